@@ -1,0 +1,15 @@
+using Playtime.Platform.Objects;
+
+namespace Playtime.Platform.Rendering;
+
+/// <summary>Anything drawn in the world with a sorting layer and order.</summary>
+public abstract class Renderer : Component
+{
+    public string SortingLayerName { get; set; } = SortingLayers.Default;
+    public int SortingOrder { get; set; }
+
+    /// <summary>World-space axis-aligned bounds (min x, min y, max x, max y).</summary>
+    public abstract Bounds2D Bounds { get; }
+
+    public bool IsVisible => IsActiveAndEnabled;
+}
