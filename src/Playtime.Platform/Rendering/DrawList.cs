@@ -1,4 +1,3 @@
-using System.Numerics;
 using Playtime.Platform.Hosting;
 using Playtime.Platform.Objects;
 
@@ -37,19 +36,13 @@ public sealed class DrawList
                     _renderers.Add((r, SortingLayers.IndexOf(r.SortingLayerName), r.SortingOrder, index++));
         }
         _renderers.Sort(ByDrawOrder);
-        foreach (var (r, _, _, _) in _renderers)
-        {
-            if (r is SpriteRenderer sr) AddSprite(sr);
-        }
+        foreach (var (r, _, _, _) in _renderers) r.AppendDrawCommands(this);
+        WorldCount = Count;
+        host.UI.AppendDrawCommands(this);
     }
 
-    private void AddSprite(SpriteRenderer sr)
-    {
-        var sprite = sr.Sprite;
-        if (sprite == null || sr.Color.A <= 0f) return;
-        var uv = new Vector4(sr.FlipX ? 1 : 0, sr.FlipY ? 1 : 0, sr.FlipX ? 0 : 1, sr.FlipY ? 0 : 1);
-        Add(new DrawCommand { Kind = DrawKind.WorldQuad, Texture = sprite.Texture, QuadToWorld = sr.QuadToWorld, Uv = uv, Color = sr.Color, Source = sr });
-    }
+    /// <summary>Commands [0, WorldCount) are the world's; the rest are the UI's, in screen pixels.</summary>
+    public int WorldCount { get; private set; }
 
     public void Add(in DrawCommand cmd)
     {

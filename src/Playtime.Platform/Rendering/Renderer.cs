@@ -8,8 +8,9 @@ public abstract class Renderer : Component
     public string SortingLayerName { get; set; } = SortingLayers.Default;
     public int SortingOrder { get; set; }
 
-    /// <summary>World-space axis-aligned bounds (min x, min y, max x, max y).</summary>
+    /// <summary>World-space axis-aligned bounds.</summary>
     public abstract Bounds2D Bounds { get; }
 
-    public bool IsVisible => IsActiveAndEnabled;
+    /// <summary>Adds this renderer's draw commands for the frame (called back to front).</summary>
+    protected internal abstract void AppendDrawCommands(DrawList list);
 }

@@ -46,5 +46,12 @@ public sealed class SpriteRenderer : Renderer
 
     private static Vector2 Project(Vector3 v) => new(v.X, v.Y);
 
-    protected internal override void OnCloned(Objects.Component original) { }
+    protected internal override void AppendDrawCommands(DrawList list)
+    {
+        var sprite = Sprite;
+        if (sprite == null || Color.A <= 0f) return;
+        // Sliced drawing (nine pieces keeping the border) is added with the rest of the rendering model.
+        var uv = new Vector4(FlipX ? 1 : 0, FlipY ? 1 : 0, FlipX ? 0 : 1, FlipY ? 0 : 1);
+        list.Add(new DrawCommand { Kind = DrawKind.WorldQuad, Texture = sprite.Texture, QuadToWorld = QuadToWorld, Uv = uv, Color = Color, Source = this });
+    }
 }

@@ -21,7 +21,7 @@ public sealed class Texture2D
     public string Name { get; set; } = "";
     public int Width { get; }
     public int Height { get; }
-    /// <summary>Rows bottom to top? No: rows top to bottom, 4 bytes a pixel (R, G, B, A).</summary>
+    /// <summary>Rows top to bottom, 4 bytes a pixel (R, G, B, A).</summary>
     public byte[] Pixels { get; private set; }
     public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
     public WrapMode WrapMode { get; set; } = WrapMode.Clamp;

@@ -1,4 +1,5 @@
 using Playtime.Platform.Hosting;
+using Playtime.Platform.Rendering;
 
 namespace Playtime.Platform.UI;
 
@@ -11,4 +12,7 @@ public sealed class UISystem
 
     /// <summary>Delivers this step's pointer to the UI; true when a press began over a UI element that takes pointer input.</summary>
     internal bool DispatchPointer() { _ = _host; return false; }
+
+    /// <summary>Adds the UI's draw commands after the world's, in screen pixels.</summary>
+    internal void AppendDrawCommands(DrawList list) { _ = list; }
 }
