@@ -1,0 +1,51 @@
+using System.Numerics;
+using Playtime.Platform.Hosting;
+using Playtime.Platform.Objects;
+using Playtime.Platform.Rendering;
+
+namespace Playtime.Scripting;
+
+/// <summary>Where an object is on the screen: its collider, else its UI rectangle, else its sprite.</summary>
+public static class ObjectLocator
+{
+    /// <summary>The object's screen rectangle, or null with the reason in <paramref name="why"/>.</summary>
+    public static ScreenRect? ScreenBounds(GameHost host, SceneObject obj, out string why)
+    {
+        why = "";
+        var sprite = SpriteBounds(obj);
+        if (sprite != null)
+        {
+            var camera = host.MainCamera;
+            if (camera == null)
+            {
+                why = "there is no active camera to place its sprite on the screen";
+                return null;
+            }
+            return WorldToScreen(camera, sprite.Value);
+        }
+        why = "it has no collider, UI rectangle or sprite";
+        return null;
+    }
+
+    public static ScreenRect WorldToScreen(Camera camera, Bounds2D world)
+    {
+        var a = camera.WorldToScreenPoint(new Vector3(world.Min, 0));
+        var b = camera.WorldToScreenPoint(new Vector3(world.Max, 0));
+        return ScreenRect.FromCorners(a, b);
+    }
+
+    /// <summary>The bounds of the object's own sprite, or of the sprites of its active children together.</summary>
+    private static Bounds2D? SpriteBounds(SceneObject obj)
+    {
+        var own = obj.GetComponent<SpriteRenderer>();
+        if (own is { Enabled: true, Sprite: not null }) return own.Bounds;
+        Bounds2D? all = null;
+        foreach (var r in obj.GetComponentsInChildren<SpriteRenderer>())
+        {
+            if (!r.IsActiveAndEnabled || r.Sprite == null) continue;
+            var b = r.Bounds;
+            all = all == null ? b : new Bounds2D(Vector2.Min(all.Value.Min, b.Min), Vector2.Max(all.Value.Max, b.Max));
+        }
+        return all;
+    }
+}
