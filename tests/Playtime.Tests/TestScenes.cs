@@ -1,0 +1,66 @@
+using System.Globalization;
+using System.Numerics;
+using Playtime.Platform.Hosting;
+using Playtime.Platform.Input;
+using Playtime.Platform.Objects;
+using Playtime.Platform.Rendering;
+
+namespace Playtime.Tests;
+
+/// <summary>Writes the pointer's presses, releases and held positions to the log, with the step they happened in.</summary>
+public sealed class PointerRecorder : Component
+{
+    public readonly List<Vector2> Held = new();
+
+    protected override void Update()
+    {
+        var input = Host.Input;
+        long step = Host.Clock.StepIndex;
+        if (input.PointerWentDown) Host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"down step {step} at {input.PointerPosition.X:0},{input.PointerPosition.Y:0}"));
+        if (input.PointerHeld) Held.Add(input.PointerPosition);
+        if (input.PointerWentUp) Host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"up step {step}"));
+        if (input.KeyPressed(Key.Space)) Host.Scenes.LoadScene("Second");
+        if (input.KeyPressed(Key.Escape)) Host.Log.Info("back key");
+    }
+}
+
+/// <summary>Two small scenes: a camera, two sprites (one inactive) and the recorder.</summary>
+public static class TestScenes
+{
+    public static SceneTable Create() => new SceneTable()
+        .Add(0, "First", BuildFirst)
+        .Add(1, "Second", host => new SceneObject(host, "Main Camera").AddComponent<Camera>());
+
+    private static void BuildFirst(GameHost host)
+    {
+        var camera = new SceneObject(host, "Main Camera");
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        camera.AddComponent<Camera>();
+        camera.AddComponent<PointerRecorder>();
+
+        // 1 x 1 world units at (2, 1): on a 1280 x 720 screen with camera size 5.4 its centre is at (773.3, 293.3);
+        // the face, 2 x 2 at (-2, 0), covers x 440..573 and y 293..427.
+        var box = new SceneObject(host, "Candy Box");
+        box.Transform.Position = new Vector3(2, 1, 0);
+        box.AddComponent<SpriteRenderer>(r => r.Sprite = host.Assets.Sprite("shared/box"));
+
+        var face = new SceneObject(host, "Face");
+        face.Transform.Position = new Vector3(-2, 0, 0);
+        face.Transform.LocalScale = new Vector3(2, 2, 1);
+        face.AddComponent<SpriteRenderer>(r => r.Sprite = host.Assets.Sprite("shared/face"));
+
+        var hidden = new SceneObject(host, "Hidden");
+        hidden.AddComponent<SpriteRenderer>(r => r.Sprite = host.Assets.Sprite("shared/box"));
+        hidden.SetActive(false);
+
+        new SceneObject(host, "Empty");
+    }
+
+    public static HeadlessHost NewHost()
+    {
+        var host = new HeadlessHost(new HostOptions { Scenes = Create() });
+        host.RethrowComponentErrors = true;
+        host.Start(0);
+        return host;
+    }
+}
