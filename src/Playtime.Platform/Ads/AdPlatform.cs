@@ -23,6 +23,7 @@ public sealed class AdPlatform
     }
 
     public AdSimulationSettings Settings { get; }
+    public AdUnitIds Units { get; init; } = new();
     public AdScheduler Scheduler { get; }
     public Func<bool> NetworkReachable { get; }
     public IAdPresenter Presenter { get; set; } = new RecordingAdPresenter();

@@ -11,10 +11,16 @@ internal sealed class SimulatedSecondNetwork : ISecondAdNetwork
     public bool IsInitialized { get; private set; }
     public bool IsSupported => true;
 
+    private bool _initializing;
+
+    /// <summary>A second call while the first is under way is ignored, as the network does.</summary>
     public void Initialize(string gameId, bool testMode, ISecondNetworkInitListener listener)
     {
+        if (_initializing || IsInitialized) return;
+        _initializing = true;
         _platform.Scheduler.After(_platform.Settings.LoadLatencySeconds * 0.5, () =>
         {
+            _initializing = false;
             if (string.IsNullOrEmpty(gameId)) { listener.OnInitializationFailed("INVALID_ARGUMENT", "The game identifier is empty."); return; }
             if (!_platform.NetworkReachable()) { listener.OnInitializationFailed("INTERNAL_ERROR", "The device is offline."); return; }
             IsInitialized = true;
