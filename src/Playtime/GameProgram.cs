@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Playtime.CommandLine;
 using Playtime.Content;
 using Playtime.Content.Scenes;
+using Playtime.Platform.Ads;
 using Playtime.Platform.Application;
 using Playtime.Platform.Assets;
 using Playtime.Platform.Diagnostics;
@@ -150,6 +151,11 @@ public sealed class GameProgram
             Pictures = PictureSourceFactory.Create(),
             AssetRoot = ContentInfo.AssetRoot,
             Log = log,
+            // The ad networks answer offline runs with load errors; --seed makes their fill draws repeatable too.
+            Ads = new AdPlatform(o.Seed is { } seed ? settings.AdSimulation with { Seed = seed } : settings.AdSimulation, store, () => app.NetworkReachable)
+            {
+                Units = settings.AdUnits,
+            },
         };
     }
 

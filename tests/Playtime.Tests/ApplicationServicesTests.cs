@@ -22,7 +22,7 @@ public sealed class ApplicationServicesTests
         var opener = new RecordingUrlOpener();
         var app = new ApplicationServices(null, new ApplicationSettings(), networkReachable: true) { Log = log, UrlOpener = opener };
 
-        Assert.Equal(opened, app.OpenURL(address));
+        Assert.Equal(opened, app.OpenUrl(address));
 
         Assert.Equal(opened ? 1 : 0, opener.Opened.Count);
         if (!opened)

@@ -122,8 +122,8 @@ public sealed class ProgramTests : IDisposable
         Assert.True(code == 0, err);
         var app = program.LastHost!.App;
         Assert.Equal("org.example.pumpkin", app.ApplicationId);
-        Assert.Equal(0.25, app.Settings.Ads.FillRate);
-        Assert.Equal("test-banner", app.Settings.Ads.Banner);
+        Assert.Equal(0.25, program.LastHost.Ads.Settings.FillRate);
+        Assert.Equal("test-banner", program.LastHost.Ads.Units.Banner);
         Assert.Equal("https://play.google.com/store/apps/details?id=org.example.pumpkin", app.Settings.StoreDetailsPage);
         Assert.False(app.NetworkReachable);
     }

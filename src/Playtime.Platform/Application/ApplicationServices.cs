@@ -70,7 +70,7 @@ public class ApplicationServices
     /// Opens an absolute https address. Anything else is refused with one error line, so a setting or a typo can
     /// never start a program or open a local file.
     /// </summary>
-    public virtual bool OpenURL(string address)
+    public virtual bool OpenUrl(string address)
     {
         if (!TryParseHttps(address, out var uri))
         {

@@ -1,6 +1,6 @@
 namespace Playtime.Platform.Application;
 
-/// <summary>Settings the application services and the ad platform read (the program loads them from its settings file).</summary>
+/// <summary>Settings the application services read (the program loads them from its settings file).</summary>
 public sealed class ApplicationSettings
 {
     public string ApplicationId { get; init; } = "com.playtime.halloween";
@@ -10,8 +10,6 @@ public sealed class ApplicationSettings
 
     /// <summary>The store application's link prefix; the application id is appended.</summary>
     public string StoreAppUrl { get; init; } = "market://details?id=";
-
-    public AdSettings Ads { get; init; } = new();
 
     /// <summary>The store's details page of this application.</summary>
     public string StoreDetailsPage => StoreDetailsUrl + ApplicationId;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Playtime.Platform.Ads;
 using Playtime.Platform.Application;
 
 namespace Playtime.Settings;
@@ -20,7 +21,11 @@ public sealed class GameSettings
     /// <summary>Where the settings came from: a file path, or null for the built-in values.</summary>
     public string? Source { get; init; }
 
-    public AdSettings Ads => App.Ads;
+    /// <summary>The first network's ad units and the second network's game ids and placements.</summary>
+    public AdUnitIds AdUnits { get; init; } = new();
+
+    /// <summary>How the simulated ad networks behave.</summary>
+    public AdSimulationSettings AdSimulation { get; init; } = new();
 
     /// <summary>The settings file given, else settings.json in the data folder when present, else the built-in values.</summary>
     public static GameSettings Resolve(string? explicitFile, string dataDir)
@@ -61,7 +66,7 @@ public sealed class GameSettings
             var root = doc.RootElement;
             reader.RequireObject(root, "the settings");
             var app = new ApplicationSettings();
-            var ads = new AdSettings();
+            var ads = (Units: new AdUnitIds(), Simulation: new AdSimulationSettings());
             foreach (var section in root.EnumerateObject())
             {
                 switch (section.Name)
@@ -71,14 +76,7 @@ public sealed class GameSettings
                     default: throw reader.Fail(section.Name, "is not a settings section (the sections are \"app\" and \"ads\")");
                 }
             }
-            return new GameSettings
-            {
-                Source = source,
-                App = new ApplicationSettings
-                {
-                    ApplicationId = app.ApplicationId, StoreDetailsUrl = app.StoreDetailsUrl, StoreAppUrl = app.StoreAppUrl, Ads = ads,
-                },
-            };
+            return new GameSettings { Source = source, App = app, AdUnits = ads.Units, AdSimulation = ads.Simulation };
         }
     }
 
@@ -106,15 +104,16 @@ public sealed class GameSettings
         return new ApplicationSettings { ApplicationId = id, StoreDetailsUrl = details, StoreAppUrl = storeApp };
     }
 
-    private static AdSettings ReadAds(SectionReader r, JsonElement e)
+    private static (AdUnitIds, AdSimulationSettings) ReadAds(SectionReader r, JsonElement e)
     {
         r.RequireObject(e, "ads");
-        var d = new AdSettings();
+        var d = new AdUnitIds();
+        var sim = new AdSimulationSettings();
         string banner = d.Banner, medium = d.MediumRectangle, i1 = d.Interstitial1, i2 = d.Interstitial2, i3 = d.Interstitial3,
-            rewarded = d.Rewarded, appOpen = d.AppOpen, gameAndroid = d.SecondNetworkGameIdAndroid, gameIos = d.SecondNetworkGameIdIOS,
-            interPlacement = d.InterstitialPlacement, rewardPlacement = d.RewardedPlacement;
-        bool testMode = d.TestMode, consent = d.ConsentRequired;
-        double fill = d.FillRate, latency = d.LoadLatencySeconds, close = d.CloseDelaySeconds;
+            rewarded = d.Rewarded, appOpen = d.AppOpen, gameAndroid = d.SecondNetworkGameIdAndroid, gameIos = d.SecondNetworkGameIdIos,
+            interPlacement = d.SecondNetworkInterstitialPlacement, rewardPlacement = d.SecondNetworkRewardedPlacement;
+        bool testMode = d.SecondNetworkTestMode, consent = sim.ConsentRequired;
+        double fill = sim.FillRate, latency = sim.LoadLatencySeconds, close = sim.CloseDelaySeconds, rewardedSeconds = sim.RewardedSeconds;
         foreach (var p in e.EnumerateObject())
         {
             string key = "ads." + p.Name;
@@ -153,8 +152,9 @@ public sealed class GameSettings
                             case "fillRate": fill = r.Number(q.Value, k2, 0, 1); break;
                             case "loadLatencySeconds": latency = r.Number(q.Value, k2, 0, 600); break;
                             case "closeDelaySeconds": close = r.Number(q.Value, k2, 0, 600); break;
+                            case "rewardedSeconds": rewardedSeconds = r.Number(q.Value, k2, 0, 600); break;
                             case "consentRequired": consent = r.Bool(q.Value, k2); break;
-                            default: throw r.Fail(k2, "is not a setting (simulation has fillRate, loadLatencySeconds, closeDelaySeconds, consentRequired)");
+                            default: throw r.Fail(k2, "is not a setting (simulation has fillRate, loadLatencySeconds, closeDelaySeconds, rewardedSeconds, consentRequired)");
                         }
                     }
                     break;
@@ -162,13 +162,13 @@ public sealed class GameSettings
                     throw r.Fail(key, "is not a setting (ads has banner, mediumRectangle, interstitial1, interstitial2, interstitial3, rewarded, appOpen, secondNetwork, simulation)");
             }
         }
-        return new AdSettings
+        var units = new AdUnitIds
         {
             Banner = banner, MediumRectangle = medium, Interstitial1 = i1, Interstitial2 = i2, Interstitial3 = i3,
-            Rewarded = rewarded, AppOpen = appOpen, SecondNetworkGameIdAndroid = gameAndroid, SecondNetworkGameIdIOS = gameIos,
-            InterstitialPlacement = interPlacement, RewardedPlacement = rewardPlacement, TestMode = testMode,
-            FillRate = fill, LoadLatencySeconds = latency, CloseDelaySeconds = close, ConsentRequired = consent,
+            Rewarded = rewarded, AppOpen = appOpen, SecondNetworkGameIdAndroid = gameAndroid, SecondNetworkGameIdIos = gameIos,
+            SecondNetworkInterstitialPlacement = interPlacement, SecondNetworkRewardedPlacement = rewardPlacement, SecondNetworkTestMode = testMode,
         };
+        return (units, sim with { FillRate = fill, LoadLatencySeconds = latency, CloseDelaySeconds = close, RewardedSeconds = rewardedSeconds, ConsentRequired = consent });
     }
 
     /// <summary>Typed reads that fail with the file and the key in the message.</summary>
