@@ -141,9 +141,12 @@ internal static class Geometry2D
         float d3 = Cross(p2 - p1, q1 - p1);
         float d4 = Cross(p2 - p1, q2 - p1);
         if (((d1 > 0 && d2 < 0) || (d1 < 0 && d2 > 0)) && ((d3 > 0 && d4 < 0) || (d3 < 0 && d4 > 0))) return true;
+        // Touching: an end lies on the other segment (its cross product is then about zero).
         const float e2 = Epsilon * Epsilon;
-        return DistanceSquaredToSegment(p1, q1, q2) <= e2 || DistanceSquaredToSegment(p2, q1, q2) <= e2
-            || DistanceSquaredToSegment(q1, p1, p2) <= e2 || DistanceSquaredToSegment(q2, p1, p2) <= e2;
+        return (MathF.Abs(d1) <= Epsilon && DistanceSquaredToSegment(p1, q1, q2) <= e2)
+            || (MathF.Abs(d2) <= Epsilon && DistanceSquaredToSegment(p2, q1, q2) <= e2)
+            || (MathF.Abs(d3) <= Epsilon && DistanceSquaredToSegment(q1, p1, p2) <= e2)
+            || (MathF.Abs(d4) <= Epsilon && DistanceSquaredToSegment(q2, p1, p2) <= e2);
     }
 
     public static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;

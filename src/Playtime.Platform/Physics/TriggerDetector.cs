@@ -74,13 +74,15 @@ internal sealed class TriggerDetector
         {
             var a = _sweep[i].C;
             var sa = a.Shape;
-            float maxX = sa.Bounds.Max.X;
-            for (int j = i + 1; j < _sweep.Count && _sweep[j].MinX <= maxX; j++)
+            var ba = sa.Bounds;
+            for (int j = i + 1; j < _sweep.Count && _sweep[j].MinX <= ba.Max.X; j++)
             {
                 var b = _sweep[j].C;
                 if (!a.IsTrigger && !b.IsTrigger) continue;
+                var sb = b.Shape;
+                if (sb.Bounds.Min.Y > ba.Max.Y || sb.Bounds.Max.Y < ba.Min.Y) continue;
                 if (a.SceneObject == b.SceneObject) continue;
-                if (!Geometry2D.Overlaps(sa, b.Shape)) continue;
+                if (!Geometry2D.Overlaps(sa, sb)) continue;
                 var (lo, hi) = a.Id < b.Id ? (a, b) : (b, a);
                 long key = ((long)lo.Id << 32) | (uint)hi.Id;
                 if (_currentKeys.Add(key)) _current.Add((key, lo, hi));

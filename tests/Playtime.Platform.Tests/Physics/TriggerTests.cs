@@ -140,7 +140,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void DisabledComponentsStillHearTriggersButInactiveObjectsDoNot()
+    public void DisabledComponentsStillHearTriggers()
     {
         var s = new PhysicsScene();
         var zone = s.Box("zone", 0, 0, 2, 2, trigger: true);
