@@ -33,6 +33,13 @@ public sealed class ScriptRunnerTests
     }
 
     [Fact]
+    public void TapObjectAimsAtTheColliderSoItsObjectGetsThePointer()
+    {
+        var (outcome, _) = Run("tap-object Pumpkin\nexpect-log Pumpkin pressed\nexpect-log Pumpkin released\nexpect-log up step 2");
+        Assert.Equal(ScriptOutcome.Done, outcome);
+    }
+
+    [Fact]
     public void WaitCountsRealSecondsEvenWhenScaledTimeStops()
     {
         var host = TestScenes.NewHost();

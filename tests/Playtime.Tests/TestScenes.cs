@@ -3,6 +3,7 @@ using System.Numerics;
 using Playtime.Platform.Hosting;
 using Playtime.Platform.Input;
 using Playtime.Platform.Objects;
+using Playtime.Platform.Physics;
 using Playtime.Platform.Rendering;
 
 namespace Playtime.Tests;
@@ -22,6 +23,13 @@ public sealed class PointerRecorder : Component
         if (input.KeyPressed(Key.Space)) Host.Scenes.LoadScene("Second");
         if (input.KeyPressed(Key.Escape)) Host.Log.Info("back key");
     }
+}
+
+/// <summary>Logs the pointer callbacks its collider receives.</summary>
+public sealed class PointerTarget : Component
+{
+    protected override void OnPointerDown() => Host.Log.Info($"{Name} pressed");
+    protected override void OnPointerUp() => Host.Log.Info($"{Name} released");
 }
 
 /// <summary>Two small scenes: a camera, two sprites (one inactive) and the recorder.</summary>
@@ -54,6 +62,12 @@ public static class TestScenes
         hidden.SetActive(false);
 
         new SceneObject(host, "Empty");
+
+        // A collider without a sprite: tap-object aims at the collider.
+        var pumpkin = new SceneObject(host, "Pumpkin");
+        pumpkin.Transform.Position = new Vector3(0, -3, 0);
+        pumpkin.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(2, 1));
+        pumpkin.AddComponent<PointerTarget>();
     }
 
     public static HeadlessHost NewHost()

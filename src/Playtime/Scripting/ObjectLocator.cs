@@ -1,6 +1,7 @@
 using System.Numerics;
 using Playtime.Platform.Hosting;
 using Playtime.Platform.Objects;
+using Playtime.Platform.Physics;
 using Playtime.Platform.Rendering;
 
 namespace Playtime.Scripting;
@@ -12,16 +13,16 @@ public static class ObjectLocator
     public static ScreenRect? ScreenBounds(GameHost host, SceneObject obj, out string why)
     {
         why = "";
-        var sprite = SpriteBounds(obj);
-        if (sprite != null)
+        var world = ColliderBounds(obj) ?? SpriteBounds(obj);
+        if (world != null)
         {
             var camera = host.MainCamera;
             if (camera == null)
             {
-                why = "there is no active camera to place its sprite on the screen";
+                why = "there is no active camera to place it on the screen";
                 return null;
             }
-            return WorldToScreen(camera, sprite.Value);
+            return WorldToScreen(camera, world.Value);
         }
         why = "it has no collider, UI rectangle or sprite";
         return null;
@@ -32,6 +33,14 @@ public static class ObjectLocator
         var a = camera.WorldToScreenPoint(new Vector3(world.Min, 0));
         var b = camera.WorldToScreenPoint(new Vector3(world.Max, 0));
         return ScreenRect.FromCorners(a, b);
+    }
+
+    /// <summary>The bounds of the object's first enabled 2D collider (what the pointer hits), or null.</summary>
+    private static Bounds2D? ColliderBounds(SceneObject obj)
+    {
+        foreach (var c in obj.GetComponents<Collider2D>())
+            if (c.IsActiveAndEnabled) return c.Bounds;
+        return null;
     }
 
     /// <summary>The bounds of the object's own sprite, or of the sprites of its active children together.</summary>
