@@ -11,6 +11,9 @@ namespace Playtime.Platform.Animation;
 /// </summary>
 public sealed class AnimationPlayer : Component
 {
+    // Steps of 1/60 s summed in floats land a hair short of round times; an event or an end that close counts as reached.
+    private const float Epsilon = 1e-5f;
+
     private Dictionary<AnimationClip, SceneObject?[]> _bindings = new();
     private AnimationClip? _clip;
     private SceneObject?[] _targets = Array.Empty<SceneObject?>();
@@ -21,7 +24,21 @@ public sealed class AnimationPlayer : Component
     private bool _finished;
     private int _serial;
 
-    public AnimationController? Controller { get; set; }
+    private AnimationController? _controller;
+
+    /// <summary>The states. Given to a player that is already running, its entry state starts.</summary>
+    public AnimationController? Controller
+    {
+        get => _controller;
+        set
+        {
+            if (ReferenceEquals(_controller, value)) return;
+            _controller = value;
+            _clip = null;
+            _finished = false;
+            if (value?.EntryClip is { } entry && SceneObject != null && IsActiveAndEnabled && EnabledCalled) Begin(entry, 0f);
+        }
+    }
 
     /// <summary>Multiplies the speed of every state.</summary>
     public float Speed { get; set; } = 1f;
@@ -131,7 +148,7 @@ public sealed class AnimationPlayer : Component
         if (!clip.Loop || length <= 0f)
         {
             float from = _time;
-            _time = Math.Min(from + delta, length);
+            _time = from + delta >= length - Epsilon ? length : from + delta;
             if (!clip.Loop && _time >= length) _finished = true;
             Pose(clip, _time);
             FireEvents(clip, from, _time, includeFrom: false, serial);
@@ -140,8 +157,8 @@ public sealed class AnimationPlayer : Component
 
         float start = _time;
         double total = (double)_time + delta;
-        int wraps = (int)Math.Min(Math.Floor(total / length), 1000);
-        _time = (float)(total - wraps * (double)length);
+        int wraps = (int)Math.Min(Math.Floor((total + Epsilon) / length), 1000);
+        _time = (float)Math.Clamp(total - wraps * (double)length, 0.0, length);
         if (_time >= length) _time = 0f;
         _loopsDone += wraps;
         Pose(clip, _time);
@@ -171,8 +188,8 @@ public sealed class AnimationPlayer : Component
         for (int i = 0; i < events.Count; i++)
         {
             var e = events[i];
-            if (e.Time > to) break;
-            if (e.Time < from || (e.Time == from && !includeFrom)) continue;
+            if (e.Time > to + Epsilon) break;
+            if (includeFrom ? e.Time < from - Epsilon : e.Time <= from + Epsilon) continue;
             if (e.Argument.HasValue) SceneObject.SendMessage(e.Method, e.Argument.Value);
             else SceneObject.SendMessage(e.Method);
             if (_serial != serial || !IsActiveAndEnabled || Destroyed) return false;

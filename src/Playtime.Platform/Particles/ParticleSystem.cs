@@ -53,13 +53,13 @@ public sealed class ParticleSystem : Renderer
     public List<ParticleBurst> Bursts { get; set; } = new() { new ParticleBurst(0f, 40) };
 
     /// <summary>Seconds a particle lives.</summary>
-    public FloatRange StartLifetime { get; set; } = new(1.3f, 2.1f);
+    public FloatRange StartLifetime { get; set; } = new(1.8f, 2.6f);
 
     /// <summary>World units a second at emission.</summary>
-    public FloatRange StartSpeed { get; set; } = new(4f, 8f);
+    public FloatRange StartSpeed { get; set; } = new(6f, 16f);
 
     /// <summary>Height in world units at emission; the width follows the sprite's aspect.</summary>
-    public FloatRange StartSize { get; set; } = new(0.3f, 0.6f);
+    public FloatRange StartSize { get; set; } = new(0.35f, 0.75f);
 
     /// <summary>Turn at emission, degrees counter-clockwise.</summary>
     public FloatRange StartRotation { get; set; } = new(0f, 360f);
@@ -78,10 +78,10 @@ public sealed class ParticleSystem : Renderer
     }
 
     /// <summary>Downward acceleration in world units a second squared.</summary>
-    public float Gravity { get; set; } = 7f;
+    public float Gravity { get; set; } = 3f;
 
     /// <summary>Share of its speed a particle loses each second (air drag), 0 for none.</summary>
-    public float Drag { get; set; } = 0.8f;
+    public float Drag { get; set; } = 2f;
 
     /// <summary>Fades particles to transparent over the last part of their life.</summary>
     public bool FadeOut { get; set; } = true;
@@ -98,7 +98,7 @@ public sealed class ParticleSystem : Renderer
     public float Radius { get; set; } = 0.3f;
 
     /// <summary>Full angle of the cone in degrees, around the object's up axis.</summary>
-    public float SpreadAngle { get; set; } = 70f;
+    public float SpreadAngle { get; set; } = 120f;
 
     /// <summary>Each particle shows one of these pictures at random; empty for the built-in star.</summary>
     public IReadOnlyList<Sprite> Sprites { get; set; } = Array.Empty<Sprite>();
