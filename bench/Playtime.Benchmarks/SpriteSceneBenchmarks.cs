@@ -3,41 +3,29 @@ using BenchmarkDotNet.Attributes;
 using Playtime.Platform.Hosting;
 using Playtime.Platform.Objects;
 using Playtime.Platform.Rendering;
+using Playtime.Platform.Tweens;
 
 namespace Playtime.Benchmarks;
 
-/// <summary>Moves its object along a small circle, turning it, the way a tween would each step.</summary>
-public sealed class CircleMover : Component
-{
-    public float Phase;
-    public Vector3 Centre;
-
-    protected internal override void Update()
-    {
-        float t = (float)Host.Clock.Time + Phase;
-        Transform.Position = Centre + new Vector3(MathF.Cos(t), MathF.Sin(t), 0) * 0.5f;
-        Transform.LocalEulerAngles = new Vector3(0, 0, t * 30f);
-    }
-}
-
 /// <summary>
-/// One engine step of a scene of 500 moving sprites plus building the frame's draw list, against a plain loop that
-/// moves the same 500 positions and computes the same sprite matrices.
+/// One engine step of a scene of 500 sprites, each moved by its own endless back-and-forth tween, plus building the
+/// frame's draw list, against a plain loop that moves the same 500 positions with the same easing and computes the
+/// same sprite matrices.
 /// </summary>
 [MemoryDiagnoser]
 public class SpriteSceneBenchmarks
 {
     public const int SpriteCount = 500;
     private const float Step = 1f / 60f;
+    private const float Duration = 1.5f;
+    private static readonly Vector3 Travel = new(1.2f, 0.6f, 0);
 
     private HeadlessHost _host = null!;
     private readonly DrawList _drawList = new();
 
     // The baseline's own data: what the engine keeps per sprite, in flat arrays.
-    private readonly Vector3[] _centres = new Vector3[SpriteCount];
-    private readonly float[] _phases = new float[SpriteCount];
+    private readonly Vector3[] _starts = new Vector3[SpriteCount];
     private readonly Matrix4x4[] _quads = new Matrix4x4[SpriteCount];
-    private Vector2 _spriteSize;
     private double _time;
 
     [GlobalSetup]
@@ -48,15 +36,10 @@ public class SpriteSceneBenchmarks
         _host.Start(0);
         _host.StepOnce();
         _drawList.Build(_host);
-        for (int i = 0; i < SpriteCount; i++)
-        {
-            _centres[i] = CentreOf(i);
-            _phases[i] = i * 0.1f;
-        }
-        _spriteSize = new Vector2(1, 1);
+        for (int i = 0; i < SpriteCount; i++) _starts[i] = StartOf(i);
     }
 
-    private static Vector3 CentreOf(int i) => new(-8 + (i % 25) * 0.66f, -4 + (i / 25) * 0.42f, 0);
+    private static Vector3 StartOf(int i) => new(-8 + (i % 25) * 0.66f, -4 + (i / 25) * 0.42f, 0);
 
     private static void BuildScene(GameHost host)
     {
@@ -67,30 +50,32 @@ public class SpriteSceneBenchmarks
         for (int i = 0; i < SpriteCount; i++)
         {
             var o = new SceneObject(host, "Sprite " + i);
+            o.Transform.Position = StartOf(i);
             int n = i;
             o.AddComponent<SpriteRenderer>(r => { r.Sprite = sprite; r.SortingOrder = n % 7; });
-            o.AddComponent<CircleMover>(m => { m.Phase = n * 0.1f; m.Centre = CentreOf(n); });
+            Tween.Move(o.Transform, StartOf(i) + Travel, Duration).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo);
         }
     }
 
-    [Benchmark(Baseline = true, Description = "plain loop: move 500 and compute their matrices")]
+    [Benchmark(Baseline = true, Description = "plain loop: ease 500 positions, compute their matrices")]
     public Matrix4x4 PlainLoop()
     {
         _time += Step;
-        var size = _spriteSize;
-        var local = Matrix4x4.CreateTranslation(-0.5f, -0.5f, 0) * Matrix4x4.CreateScale(size.X, size.Y, 1);
+        // The same out-quadratic there-and-back motion, and the sprite quad matrix: pivot, size, then the object's TRS.
+        double cycle = _time % (2 * Duration);
+        float p = (float)(cycle <= Duration ? cycle / Duration : 2 - cycle / Duration);
+        float e = 1 - (1 - p) * (1 - p);
+        var local = Matrix4x4.CreateTranslation(-0.5f, -0.5f, 0) * Matrix4x4.CreateScale(1, 1, 1);
         for (int i = 0; i < SpriteCount; i++)
         {
-            float t = (float)_time + _phases[i];
-            var p = _centres[i] + new Vector3(MathF.Cos(t), MathF.Sin(t), 0) * 0.5f;
-            var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, t * 30f * MathF.PI / 180f);
-            var world = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(p);
+            var pos = _starts[i] + Travel * e;
+            var world = Matrix4x4.CreateScale(Vector3.One) * Matrix4x4.CreateFromQuaternion(Quaternion.Identity) * Matrix4x4.CreateTranslation(pos);
             _quads[i] = local * world;
         }
         return _quads[SpriteCount - 1];
     }
 
-    [Benchmark(Description = "engine: one step of 500 moving sprites + DrawList.Build")]
+    [Benchmark(Description = "engine: one step of 500 tweened sprites + DrawList.Build")]
     public int EngineStepAndDrawList()
     {
         _host.StepOnce();
