@@ -5,8 +5,9 @@ namespace Playtime.Platform.Rendering;
 
 /// <summary>
 /// Draws the mesh of the object's <see cref="MeshFilter"/> through the object's world matrix, textured by the
-/// material's main texture and tinted by its colour. The mesh's texture coordinates go to the backend as they are
-/// (the texture's convention: v = 0 is the first row of the pixel buffer).
+/// material's main texture and tinted by its colour. Mesh texture coordinates run up (v = 0 at the bottom of the
+/// picture) while texture rows run down from the top, so a picture shows upright on <see cref="Mesh.CreateQuad"/>
+/// and the texture coordinate (u, v) of a ray hit lies over pixel (u x width, (1 - v) x height) of the texture.
 /// </summary>
 public sealed class MeshRenderer : Renderer
 {
@@ -71,7 +72,8 @@ public sealed class MeshRenderer : Renderer
     {
         int n = g.VertexCount++;
         g.Positions[n] = Vector3.Transform(vertices[index], m);
-        g.Uvs[n] = index < uvs.Length ? uvs[index] : Vector2.Zero;
+        var uv = index < uvs.Length ? uvs[index] : Vector2.Zero;
+        g.Uvs[n] = new Vector2(uv.X, 1f - uv.Y);
         g.Colors[n] = color;
     }
 

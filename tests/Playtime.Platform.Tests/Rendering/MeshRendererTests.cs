@@ -29,7 +29,12 @@ public class MeshRendererTests
         Assert.Equal(6, cmd.Geometry!.VertexCount);
         Assert.Equal(new Bounds2D(new Vector2(0, -1), new Vector2(2, 1)), renderer.Bounds);
         Assert.All(cmd.Geometry.Positions.Take(6), p => Assert.InRange(p.X, 0f, 2f));
-        Assert.Same(texture, material.MainTexture);
+        // The quad's bottom-left corner shows the bottom-left of the picture: u = 0 and the last row (v = 1).
+        int corner = Enumerable.Range(0, 6).First(i => cmd.Geometry.Positions[i] == new Vector3(0, -1, 0));
+        Assert.Equal(new Vector2(0, 1), cmd.Geometry.Uvs[corner]);
+        // A mesh collider beside the filter rays against the mesh that is drawn.
+        var collider = obj.AddComponent<Platform.Physics.MeshCollider>();
+        Assert.Same(obj.GetComponent<MeshFilter>()!.Mesh, collider.EffectiveMesh);
     }
 
     [Fact]
