@@ -40,6 +40,21 @@ public sealed class ScriptRunnerTests
     }
 
     [Fact]
+    public void TapButtonPressesTheButtonBoundToTheOperation()
+    {
+        var (outcome, host) = Run("""
+            tap-button menu.Play
+            expect-log play clicked
+            tap-button menu.Pick 2
+            expect-log picked 2
+            tap-object Dress 1
+            expect-log picked 1
+            """);
+        Assert.True(outcome == ScriptOutcome.Done, outcome.Message);
+        Assert.DoesNotContain(host.Log.Lines, l => l.Text == "locked clicked");
+    }
+
+    [Fact]
     public void WaitCountsRealSecondsEvenWhenScaledTimeStops()
     {
         var host = TestScenes.NewHost();
@@ -117,6 +132,10 @@ public sealed class ScriptRunnerTests
     [InlineData("tap-object Empty", "has no collider, UI rectangle or sprite")]
     [InlineData("drag-object Candy Box to Nobody 1", "no object named \"Nobody\"")]
     [InlineData("tap-button selectionscreen.makeup", "no active, interactable button is bound to selectionscreen.makeup")]
+    [InlineData("tap-button menu.Pick 3", "no active, interactable button is bound to menu.Pick 3")]
+    [InlineData("tap-button menu.Pick", "no active, interactable button is bound to menu.Pick")]
+    [InlineData("tap-button menu.Locked", "bound to menu.Locked (\"Canvas/Lock\") is not interactable")]
+    [InlineData("tap-object Lock", "the button \"Lock\" is not interactable")]
     public void FailedExpectationOrMissingThingExitsWith3AndSaysWhatWasFound(string script, string found)
     {
         var (outcome, _) = Run("wait 0.1\n" + script + "\nwait 1");
@@ -146,6 +165,9 @@ public sealed class ScriptRunnerTests
             Assert.Contains("scene 0 \"First\"", text, StringComparison.Ordinal);
             Assert.Contains("Candy Box  tag=Untagged layer=\"Default\" world=(2, 1, 0) screen=(773.3, 293.3) components=[SpriteRenderer]", text, StringComparison.Ordinal);
             Assert.DoesNotContain("Hidden", text, StringComparison.Ordinal);
+            Assert.Contains("Canvas/Dress 2  interactable screen=", text, StringComparison.Ordinal);
+            Assert.Contains("bound to [menu.Pick 2]", text, StringComparison.Ordinal);
+            Assert.Contains("Canvas/Lock  not interactable", text, StringComparison.Ordinal);
         }
         finally
         {

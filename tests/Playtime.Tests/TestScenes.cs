@@ -5,6 +5,7 @@ using Playtime.Platform.Input;
 using Playtime.Platform.Objects;
 using Playtime.Platform.Physics;
 using Playtime.Platform.Rendering;
+using Playtime.Platform.UI;
 
 namespace Playtime.Tests;
 
@@ -30,6 +31,14 @@ public sealed class PointerTarget : Component
 {
     protected override void OnPointerDown() => Host.Log.Info($"{Name} pressed");
     protected override void OnPointerUp() => Host.Log.Info($"{Name} released");
+}
+
+/// <summary>Operations the test scene's buttons are bound to.</summary>
+public sealed class menu : Component
+{
+    public void Play() => Host.Log.Info("play clicked");
+    public void Pick(int n) => Host.Log.Info($"picked {n}");
+    public void Locked() => Host.Log.Info("locked clicked");
 }
 
 /// <summary>Two small scenes: a camera, two sprites (one inactive) and the recorder.</summary>
@@ -68,6 +77,24 @@ public static class TestScenes
         pumpkin.Transform.Position = new Vector3(0, -3, 0);
         pumpkin.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(2, 1));
         pumpkin.AddComponent<PointerTarget>();
+
+        // A canvas with three buttons bound to operations of "menu"; the last is not interactable.
+        var canvas = new SceneObject(host, "Canvas");
+        canvas.AddComponent<Canvas>();
+        var menu = canvas.AddComponent<menu>();
+        Button(canvas, "Play", new Vector2(0, -450), b => b.AddBinding(menu, "Play"));
+        Button(canvas, "Dress 1", new Vector2(-400, 300), b => b.AddBinding(menu, "Pick", 1));
+        Button(canvas, "Dress 2", new Vector2(400, 300), b => b.AddBinding(menu, "Pick", 2));
+        Button(canvas, "Lock", new Vector2(0, 0), b => { b.AddBinding(menu, "Locked"); b.Interactable = false; });
+    }
+
+    private static void Button(SceneObject canvas, string name, Vector2 at, Action<UIButton> setup)
+    {
+        var o = new SceneObject(canvas.Host, name);
+        o.Transform.SetParent(canvas.Transform, false);
+        o.AddComponent<RectTransform>(r => { r.AnchoredPosition = at; r.SizeDelta = new Vector2(200, 120); });
+        o.AddComponent<UIImage>();
+        o.AddComponent<UIButton>(setup);
     }
 
     public static HeadlessHost NewHost()

@@ -3,6 +3,7 @@ using Playtime.Platform.Hosting;
 using Playtime.Platform.Objects;
 using Playtime.Platform.Physics;
 using Playtime.Platform.Rendering;
+using Playtime.Platform.UI;
 
 namespace Playtime.Scripting;
 
@@ -13,7 +14,14 @@ public static class ObjectLocator
     public static ScreenRect? ScreenBounds(GameHost host, SceneObject obj, out string why)
     {
         why = "";
-        var world = ColliderBounds(obj) ?? SpriteBounds(obj);
+        var collider = ColliderBounds(obj);
+        if (collider == null && obj.GetComponent<RectTransform>() != null)
+        {
+            if (UIRect(host, obj) is { } ui) return ui;
+            why = "its UI rectangle is on no active canvas";
+            return null;
+        }
+        var world = collider ?? SpriteBounds(obj);
         if (world != null)
         {
             var camera = host.MainCamera;
@@ -26,6 +34,13 @@ public static class ObjectLocator
         }
         why = "it has no collider, UI rectangle or sprite";
         return null;
+    }
+
+    /// <summary>An element's rectangle on the screen, or null when it is on no active canvas.</summary>
+    public static ScreenRect? UIRect(GameHost host, SceneObject obj)
+    {
+        if (!host.UI.TryGetScreenRect(obj, out var r)) return null;
+        return new ScreenRect(new Vector2(r.X, r.Y), new Vector2(r.X + r.Z, r.Y + r.W));
     }
 
     public static ScreenRect WorldToScreen(Camera camera, Bounds2D world)

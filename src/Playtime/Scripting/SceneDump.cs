@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using Playtime.Platform.Hosting;
 using Playtime.Platform.Objects;
+using Playtime.Platform.UI;
 
 namespace Playtime.Scripting;
 
@@ -46,7 +47,17 @@ public static class SceneDump
         return sb.ToString();
     }
 
-    private static void AppendButtons(GameHost host, StringBuilder sb) { _ = host; _ = sb; }
+    private static void AppendButtons(GameHost host, StringBuilder sb)
+    {
+        foreach (var b in host.World.FindObjectsOfType<UIButton>(includeInactive: false))
+        {
+            if (!b.IsActiveAndEnabled) continue;
+            sb.Append("  ").Append(PathOf(b.SceneObject));
+            sb.Append(b.Interactable ? "  interactable" : "  not interactable");
+            if (ObjectLocator.UIRect(host, b.SceneObject) is { } r) sb.Append(" screen=").Append(Format(r.Center));
+            sb.Append(" bound to [").Append(string.Join(", ", b.Bindings.Select(x => x.ToString()))).Append("]\n");
+        }
+    }
 
     public static string PathOf(SceneObject o)
     {

@@ -3,6 +3,7 @@ using System.Numerics;
 using Playtime.Platform.Diagnostics;
 using Playtime.Platform.Input;
 using Playtime.Platform.Objects;
+using Playtime.Platform.UI;
 
 namespace Playtime.Scripting;
 
@@ -219,6 +220,8 @@ public sealed class ScriptRunner
                 ? $"{verb}: the object \"{name}\" is not active"
                 : $"{verb}: there is no object named \"{name}\" in scene {host.Scenes.ActiveSceneNumber} \"{host.Scenes.ActiveSceneName}\"");
         }
+        if (obj.GetComponent<UIButton>() is { IsActiveAndEnabled: true, Interactable: false })
+            throw new ExpectationFailed($"{verb}: the button \"{name}\" is not interactable");
         var rect = ObjectLocator.ScreenBounds(host, obj, out var why);
         if (rect == null) throw new ExpectationFailed($"{verb}: the object \"{name}\" cannot be found on the screen: {why}");
         return rect.Value;
@@ -227,7 +230,16 @@ public sealed class ScriptRunner
     private Vector2 LocateButton(TapButtonCommand c)
     {
         string what = c.Argument is { } n ? $"{c.TypeName}.{c.Operation} {n}" : $"{c.TypeName}.{c.Operation}";
-        throw new ExpectationFailed($"tap-button: no active, interactable button is bound to {what}");
+        var host = _target.Host;
+        var buttons = host.UI.FindButtons(c.TypeName, c.Operation, c.Argument);
+        foreach (var b in buttons)
+        {
+            if (!b.Interactable) continue;
+            if (ObjectLocator.UIRect(host, b.SceneObject) is { } rect) return rect.Center;
+        }
+        if (buttons.Count > 0)
+            throw new ExpectationFailed($"tap-button: the button bound to {what} (\"{SceneDump.PathOf(buttons[0].SceneObject)}\") is not interactable");
+        throw new ExpectationFailed($"tap-button: no active, interactable button is bound to {what} in scene {host.Scenes.ActiveSceneNumber} \"{host.Scenes.ActiveSceneName}\"");
     }
 
     internal static string Describe(SceneObject o) => SceneDump.PathOf(o);
