@@ -71,13 +71,18 @@ public sealed class AudioSystem
         catch (Exception e) { ReportOutputFailure(e); }
     }
 
-    /// <summary>Last phase of a step: advance every playing source in real time, then hand the output the live sources.</summary>
+    /// <summary>
+    /// Last phase of a step: advance every playing source in real time, then hand the output the live sources. The
+    /// first call writes the no-device warning when the host's output has no device.
+    /// </summary>
     internal void Update()
     {
         if (!_deviceChecked)
         {
             _deviceChecked = true;
-            if (!Output.IsAvailable) _host.Log.Warning(NoDeviceWarning);
+            // A host given no output at all (tests, tools) is silent on purpose; only a real output that found no
+            // device is worth a warning.
+            if (!Output.IsAvailable && _host.Options.AudioOutput != null) _host.Log.Warning(NoDeviceWarning);
         }
 
         if (!Paused)

@@ -171,6 +171,15 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void AHostWithoutAnyOutputIsSilentWithoutAWarning()
+    {
+        var host = new HeadlessHost(new HostOptions());
+        host.Advance(0.1f);
+        Assert.False(host.Audio.Output.IsAvailable);
+        Assert.DoesNotContain(host.Log.Lines, l => l.Text == AudioSystem.NoDeviceWarning);
+    }
+
+    [Fact]
     public void MissingClipFileBecomesASilentClipWithOneErrorLine()
     {
         var host = new HeadlessHost(new HostOptions { AssetRoot = Path.Combine(Path.GetTempPath(), "no-assets-here") });
