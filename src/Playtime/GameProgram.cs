@@ -5,6 +5,7 @@ using Playtime.Content;
 using Playtime.Content.Scenes;
 using Playtime.Platform.Ads;
 using Playtime.Platform.Application;
+using Playtime.Platform.Art;
 using Playtime.Platform.Assets;
 using Playtime.Platform.Diagnostics;
 using Playtime.Platform.Hosting;
@@ -221,10 +222,10 @@ public sealed class GameProgram
     }
 }
 
-/// <summary>The picture source of the art pipeline.</summary>
+/// <summary>The picture source of the art pipeline: SVG rasterised on the CPU, so headless runs load real art too.</summary>
 internal static class PictureSourceFactory
 {
-    public static IPictureSource Create() => new PlaceholderPictureSource();
+    public static IPictureSource Create() => new SvgPictureSource();
 }
 
 /// <summary>The window backend of this build.</summary>
