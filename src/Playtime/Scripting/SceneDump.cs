@@ -26,7 +26,13 @@ public static class SceneDump
             var p = o.Transform.Position;
             sb.Append("  ").Append(PathOf(o));
             sb.Append(CultureInfo.InvariantCulture, $"  tag={o.Tag} layer={LayerName(o.Layer)} world=({p.X:0.###}, {p.Y:0.###}, {p.Z:0.###})");
-            if (camera != null)
+            if (o.GetComponent<RectTransform>() != null)
+            {
+                // A UI element's place is its rectangle on the screen, not its transform.
+                if (ObjectLocator.UIRect(host, o) is { } r)
+                    sb.Append(CultureInfo.InvariantCulture, $" screen=({r.Center.X:0.#}, {r.Center.Y:0.#}) rect=({r.Min.X:0.#}, {r.Min.Y:0.#}, {r.Width:0.#}x{r.Height:0.#})");
+            }
+            else if (camera != null)
             {
                 var s = camera.WorldToScreenPoint(p);
                 sb.Append(CultureInfo.InvariantCulture, $" screen=({s.X:0.#}, {s.Y:0.#})");
