@@ -8,6 +8,11 @@ namespace Playtime.Platform.Raylib;
 /// </summary>
 internal static unsafe class DisplayCheck
 {
+    private const int OpenAttempts = 5;
+    private static readonly Lock Gate = new();
+    private static nint _heldDisplay;
+    private static string? _heldName;
+
     public static bool CanOpenWindow(out string reason)
     {
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
@@ -53,14 +58,27 @@ internal static unsafe class DisplayCheck
         var open = (delegate* unmanaged<byte*, nint>)openPtr;
         var close = (delegate* unmanaged<nint, int>)closePtr;
         var name = System.Text.Encoding.UTF8.GetBytes(display + "\0");
-        nint handle;
-        fixed (byte* n = name) handle = open(n);
-        if (handle == 0)
+        lock (Gate)
         {
-            reason = $"No display: the X display '{display}' cannot be opened; run with --headless, or under xvfb-run.";
-            return false;
+            if (_heldDisplay != 0 && _heldName == display) { reason = ""; return true; }
+            nint handle = 0;
+            // A server that has just lost its last client resets and refuses connections for a moment.
+            for (int attempt = 0; attempt < OpenAttempts && handle == 0; attempt++)
+            {
+                if (attempt > 0) Thread.Sleep(100);
+                fixed (byte* n = name) handle = open(n);
+            }
+            if (handle == 0)
+            {
+                reason = $"No display: the X display '{display}' cannot be opened; run with --headless, or under xvfb-run.";
+                return false;
+            }
+            // The connection stays open for the life of the process: while one client is connected the server
+            // never resets, so closing one window and opening the next cannot race a reset.
+            if (_heldDisplay != 0) close(_heldDisplay);
+            _heldDisplay = handle;
+            _heldName = display;
         }
-        close(handle);
         reason = "";
         return true;
     }
