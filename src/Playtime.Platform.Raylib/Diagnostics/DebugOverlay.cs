@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Playtime.Platform.Hosting;
+using Playtime.Platform.Physics;
 using Playtime.Platform.Raylib.Rendering;
 using Playtime.Platform.Rendering;
 using Raylib_cs;
@@ -10,18 +11,20 @@ using RlColor = Raylib_cs.Color;
 namespace Playtime.Platform.Raylib.Diagnostics;
 
 /// <summary>
-/// Drawn over the frame when on: frame rate, step and draw times, the outline of every drawn renderer, and the
-/// name, sorting layer and order of the topmost renderer under the pointer.
+/// Drawn over the frame when on: frame rate, step and draw times, the outline of every enabled 2D collider
+/// (triggers in pink), and the name, sorting layer and order of the topmost renderer under the pointer.
 /// </summary>
 internal sealed class DebugOverlay
 {
     private const float FontSize = 18f;
-    private static readonly RlColor Outline = new(123, 209, 72, 200);
+    private static readonly RlColor ColliderLine = new(123, 209, 72, 220);
+    private static readonly RlColor TriggerLine = new(255, 111, 174, 220);
     private static readonly RlColor Highlight = new(255, 224, 102, 255);
     private static readonly RlColor Panel = new(20, 10, 30, 190);
     private static readonly RlColor Ink = new(244, 241, 255, 255);
 
     private readonly TextRenderer _text;
+    private readonly List<Vector2> _outline = new();
     private string _statsLine = "";
     private string _pointerLine = "";
     private int _lastFps = -1;
@@ -45,12 +48,12 @@ internal sealed class DebugOverlay
         {
             Vector3 pointerWorld = camera.ScreenToWorldPoint(host.Input.PointerPosition);
             var pointer = new Vector2(pointerWorld.X, pointerWorld.Y);
+            foreach (var collider in host.Physics.Colliders)
+                if (collider.IsActiveAndEnabled) OutlineCollider(collider, proj);
             for (int i = 0; i < list.RendererCount; i++)
             {
                 var r = list.RendererAt(i);
-                var b = r.Bounds;
-                OutlineBounds(b, proj, Outline, 2f);
-                if (b.Contains(pointer)) PointerTarget = r; // later renderers draw on top
+                if (r.Bounds.Contains(pointer)) PointerTarget = r; // later renderers draw on top
             }
             if (PointerTarget != null) OutlineBounds(PointerTarget.Bounds, proj, Highlight, 3f);
         }
@@ -59,6 +62,20 @@ internal sealed class DebugOverlay
         RL.DrawRectangleRec(new Rectangle(8, 8, width, FontSize * 2.6f + 12f), Panel);
         _text.Draw(_statsLine, new Vector4(18, 14, 0, 0), FontSize, TextAlign.TopLeft, Ink);
         _text.Draw(_pointerLine, new Vector4(18, 14 + FontSize * 1.4f, 0, 0), FontSize, TextAlign.TopLeft, Ink);
+    }
+
+    private void OutlineCollider(Collider2D collider, FrameRenderer.Projection proj)
+    {
+        collider.GetWorldOutline(_outline);
+        if (_outline.Count < 2) return;
+        var color = collider.IsTrigger ? TriggerLine : ColliderLine;
+        var previous = proj.Map(_outline[^1].X, _outline[^1].Y);
+        foreach (var p in _outline)
+        {
+            var point = proj.Map(p.X, p.Y);
+            RL.DrawLineEx(previous, point, 2f, color);
+            previous = point;
+        }
     }
 
     private static void OutlineBounds(Bounds2D b, FrameRenderer.Projection proj, RlColor color, float thickness)

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Playtime.Platform.Hosting;
 using Playtime.Platform.Input;
+using Playtime.Platform.Objects;
+using Playtime.Platform.Physics;
 using Playtime.Platform.Raylib;
 using Xunit;
 using static Playtime.Backend.Tests.Window.WindowTestKit;
@@ -67,11 +69,19 @@ public sealed class WindowHostTests
             new HostOptions { ScreenWidth = Width, ScreenHeight = Height, InputSource = input });
         AddSprite(host, "back", Solid(4, 4, Orange), new Vector2(400, 400), Vector3.Zero, order: 1);
         var front = AddSprite(host, "front", Solid(4, 4, Blue), new Vector2(100, 100), Vector3.Zero, order: 3);
+        var ground = new SceneObject(host, "Ground");
+        ground.Transform.Position = new Vector3(0, -3, 0);
+        ground.AddComponent<BoxCollider2D>().Size = new Vector2(6, 1);
         input.MovePointer(new Vector2(160, 90));
 
         host.RunFrame();
 
         Assert.Same(front, host.OverlayPointerTarget);
+        // The collider's top edge runs along y = 90 + 2.5 * 180 / 10.8; its inside stays clear.
+        var shot = Screenshot(host);
+        var (r, g, b) = shot.At(160, 132);
+        Assert.True(g > r + 40 && g > b + 40, shot.Describe(160, 132));
+        Assert.True(shot.IsNear(160, 140, Background), shot.Describe(160, 140));
         input.MovePointer(new Vector2(5, 5));
         host.RunFrame();
         Assert.Null(host.OverlayPointerTarget);
