@@ -72,7 +72,9 @@ internal sealed class FrameRenderer
                     DrawScreenQuad(in cmd);
                     break;
                 case DrawKind.ScreenText:
-                    if (cmd.Text != null) _text.Draw(cmd.Text, cmd.ScreenRect, cmd.FontSize, cmd.Align, cmd.Color.ToRaylib());
+                    if (cmd.Text != null)
+                        _text.Draw(cmd.Text, cmd.ScreenRect, cmd.FontSize, cmd.Align, cmd.Color.ToRaylib(), cmd.ScreenRotation,
+                            cmd.OutlineColor.ToRaylib(), cmd.OutlineWidth);
                     break;
             }
         }
@@ -153,20 +155,30 @@ internal sealed class FrameRenderer
         for (int start = 0; start < count; start += TriangleChunkVertices)
         {
             int end = Math.Min(count, start + TriangleChunkVertices);
-            Rlgl.CheckRenderBatchLimit(end - start);
-            Rlgl.Begin(DrawMode.Triangles);
-            for (int i = start; i < end; i++)
+            // Each triangle goes out as a quad whose last corner repeats the third: a textured triangle batch
+            // would start a new draw with the default texture, while quads keep the texture just set.
+            Rlgl.CheckRenderBatchLimit((end - start) / 3 * 4);
+            Rlgl.Begin(DrawMode.Quads);
+            for (int i = start; i < end; i += 3)
             {
-                var c = g.Colors[i];
-                if (tinted) c = new Playtime.Platform.Rendering.Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A);
-                Rlgl.Color4ub(Colors.ToByte(c.R), Colors.ToByte(c.G), Colors.ToByte(c.B), Colors.ToByte(c.A));
-                var t = g.Uvs[i];
-                Rlgl.TexCoord2f(t.X, t.Y);
-                var p = world ? proj.Map(g.Positions[i]) : new Vector2(g.Positions[i].X, g.Positions[i].Y);
-                Rlgl.Vertex2f(p.X, p.Y);
+                Vertex(g, i, proj, world, tinted, tint);
+                Vertex(g, i + 1, proj, world, tinted, tint);
+                Vertex(g, i + 2, proj, world, tinted, tint);
+                Vertex(g, i + 2, proj, world, tinted, tint);
             }
             Rlgl.End();
         }
+    }
+
+    private static void Vertex(TriangleGeometry g, int i, Projection proj, bool world, bool tinted, Playtime.Platform.Rendering.Color tint)
+    {
+        var c = g.Colors[i];
+        if (tinted) c = new Playtime.Platform.Rendering.Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A);
+        Rlgl.Color4ub(Colors.ToByte(c.R), Colors.ToByte(c.G), Colors.ToByte(c.B), Colors.ToByte(c.A));
+        var t = g.Uvs[i];
+        Rlgl.TexCoord2f(t.X, t.Y);
+        var p = world ? proj.Map(g.Positions[i]) : new Vector2(g.Positions[i].X, g.Positions[i].Y);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     private static void Quad(uint texture, RlColor color, Vector2 a, Vector2 ta, Vector2 b, Vector2 tb, Vector2 c, Vector2 tc, Vector2 d, Vector2 td)

@@ -58,20 +58,49 @@ internal sealed unsafe class TextRenderer : IDisposable
         return new TextRenderer(RL.GetFontDefault(), ownsFont: false, spacingPerPixel: 0.1f);
     }
 
-    public void Draw(string text, Vector4 rect, float fontSize, TextAlign align, RlColor color)
+    public void Draw(string text, Vector4 rect, float fontSize, TextAlign align, RlColor color) =>
+        Draw(text, rect, fontSize, align, color, 0f, default, 0f);
+
+    /// <summary>
+    /// Draws the text in <paramref name="rect"/>, turned counter-clockwise by <paramref name="rotation"/> degrees
+    /// about the rectangle's centre, over an outline of <paramref name="outlineWidth"/> pixels when one is given.
+    /// </summary>
+    public void Draw(string text, Vector4 rect, float fontSize, TextAlign align, RlColor color, float rotation, RlColor outline, float outlineWidth)
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0f || color.A == 0) return;
         var lines = Layout(text, fontSize, rect.Z);
+        bool outlined = outlineWidth > 0f && outline.A > 0;
+        if (outlined)
+        {
+            // The letters drawn again around a ring under the text read as an outline at these sizes.
+            int steps = outlineWidth > 3f ? 16 : 8;
+            for (int k = 0; k < steps; k++)
+            {
+                float a = MathF.Tau * k / steps;
+                DrawLines(lines, rect, fontSize, align, outline, rotation, new Vector2(MathF.Cos(a), MathF.Sin(a)) * outlineWidth);
+            }
+        }
+        DrawLines(lines, rect, fontSize, align, color, rotation, Vector2.Zero);
+    }
+
+    private void DrawLines(Line[] lines, Vector4 rect, float fontSize, TextAlign align, RlColor color, float rotation, Vector2 offset)
+    {
         float spacing = fontSize * _spacingPerPixel;
         float lineStep = fontSize * (1f + LineGap);
         float blockHeight = lines.Length * fontSize + (lines.Length - 1) * fontSize * LineGap;
-        float y = rect.Y + VerticalFactor(align) * (rect.W - blockHeight);
+        float y = rect.Y + VerticalFactor(align) * (rect.W - blockHeight) + offset.Y;
         float hf = HorizontalFactor(align);
+        var centre = new Vector2(rect.X + rect.Z / 2f, rect.Y + rect.W / 2f);
         foreach (var line in lines)
         {
-            float x = rect.X + hf * (rect.Z - line.Width);
+            var topLeft = new Vector2(rect.X + hf * (rect.Z - line.Width) + offset.X, y);
             fixed (byte* p = line.Utf8)
-                RL.DrawTextEx(_font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y)), fontSize, spacing, color);
+            {
+                if (rotation == 0f)
+                    RL.DrawTextEx(_font, (sbyte*)p, new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)), fontSize, spacing, color);
+                else // the window library turns clockwise on a y-down screen
+                    RL.DrawTextPro(_font, (sbyte*)p, centre, centre - topLeft, -rotation, fontSize, spacing, color);
+            }
             y += lineStep;
         }
     }

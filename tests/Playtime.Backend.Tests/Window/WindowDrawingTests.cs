@@ -103,6 +103,30 @@ public sealed class WindowDrawingTests
         Assert.True(shot.IsNear(50, 50, Background), shot.Describe(50, 50));
     }
 
+    [SkippableFact]
+    public void Textured_triangles_sample_their_texture_after_other_geometry()
+    {
+        using var host = Open();
+        AddSprite(host, "before", Solid(4, 4, Orange), new Vector2(100, 100), new Vector3(-6, 0, 0));
+        var emitter = new SceneObject(host, "fill").AddComponent<CommandEmitter>();
+        var geometry = new TriangleGeometry();
+        geometry.EnsureCapacity(3);
+        geometry.VertexCount = 3;
+        geometry.Positions[0] = new Vector3(100, 20, 0);
+        geometry.Positions[1] = new Vector3(220, 20, 0);
+        geometry.Positions[2] = new Vector3(160, 160, 0);
+        geometry.Uvs[0] = new Vector2(0, 0);
+        geometry.Uvs[1] = new Vector2(1, 0);
+        geometry.Uvs[2] = new Vector2(0.5f, 1);
+        for (int i = 0; i < 3; i++) geometry.Colors[i] = Color.White;
+        emitter.Commands.Add(new DrawCommand { Kind = DrawKind.ScreenTriangles, Texture = Solid(4, 4, Blue), Geometry = geometry, Color = Color.White });
+        host.RunFrame();
+
+        var shot = Screenshot(host);
+
+        Assert.True(shot.IsNear(160, 60, Blue), shot.Describe(160, 60));
+    }
+
     private static int CountInColumn(Shot shot, int x, Color c)
     {
         int n = 0;
