@@ -176,8 +176,9 @@ public sealed unsafe class WindowHost : GameHost, IDisposable
         _quit = true;
         var callback = OnCloseRequested ?? _window.OnCloseRequested;
         if (callback == null) return;
+        // Whatever goes wrong while saving, the window still closes and the host is released.
         try { callback(); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e)
         {
             Log.Error($"Closing the window failed: {e.Message}");
         }
