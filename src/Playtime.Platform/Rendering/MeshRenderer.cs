@@ -7,7 +7,8 @@ namespace Playtime.Platform.Rendering;
 /// Draws the mesh of the object's <see cref="MeshFilter"/> through the object's world matrix, textured by the
 /// material's main texture and tinted by its colour. Mesh texture coordinates run up (v = 0 at the bottom of the
 /// picture) while texture rows run down from the top, so a picture shows upright on <see cref="Mesh.CreateQuad"/>
-/// and the texture coordinate (u, v) of a ray hit lies over pixel (u x width, (1 - v) x height) of the texture.
+/// and the texture coordinate (u, v) of a ray hit lies over pixel (u x width, (1 - v) x height) of the texture;
+/// a texture with <see cref="Texture2D.RowsBottomUp"/> is sampled as stored, so a hit lies over row v x height.
 /// </summary>
 public sealed class MeshRenderer : Renderer
 {
@@ -55,25 +56,26 @@ public sealed class MeshRenderer : Renderer
         g.EnsureCapacity(triangles.Length);
         g.VertexCount = 0;
         var m = Transform.LocalToWorld;
+        bool flipV = Material?.MainTexture is not { RowsBottomUp: true };
         for (int i = 0; i + 2 < triangles.Length; i += 3)
         {
             int a = triangles[i], b = triangles[i + 1], c = triangles[i + 2];
             // A triangle that points outside the vertex list is bad data: it is left out, not drawn half.
             if ((uint)a >= (uint)vertices.Length || (uint)b >= (uint)vertices.Length || (uint)c >= (uint)vertices.Length) continue;
-            Put(g, vertices, uvs, a, m, color);
-            Put(g, vertices, uvs, b, m, color);
-            Put(g, vertices, uvs, c, m, color);
+            Put(g, vertices, uvs, a, m, color, flipV);
+            Put(g, vertices, uvs, b, m, color, flipV);
+            Put(g, vertices, uvs, c, m, color, flipV);
         }
         if (g.VertexCount == 0) return;
         list.Add(new DrawCommand { Kind = DrawKind.WorldTriangles, Texture = Material?.MainTexture, Geometry = g, Color = Color.White, Source = this });
     }
 
-    private static void Put(TriangleGeometry g, Vector3[] vertices, Vector2[] uvs, int index, in Matrix4x4 m, Color color)
+    private static void Put(TriangleGeometry g, Vector3[] vertices, Vector2[] uvs, int index, in Matrix4x4 m, Color color, bool flipV)
     {
         int n = g.VertexCount++;
         g.Positions[n] = Vector3.Transform(vertices[index], m);
         var uv = index < uvs.Length ? uvs[index] : Vector2.Zero;
-        g.Uvs[n] = new Vector2(uv.X, 1f - uv.Y);
+        g.Uvs[n] = new Vector2(uv.X, flipV ? 1f - uv.Y : uv.Y);
         g.Colors[n] = color;
     }
 
