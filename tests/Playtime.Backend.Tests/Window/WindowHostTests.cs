@@ -1,4 +1,5 @@
 using System.Numerics;
+using Playtime.Platform.Audio;
 using Playtime.Platform.Hosting;
 using Playtime.Platform.Input;
 using Playtime.Platform.Objects;
@@ -58,6 +59,22 @@ public sealed class WindowHostTests
 
         Assert.False(host.HasBundledFont);
         Assert.Single(host.Log.Lines, l => l.Text.Contains("Font", StringComparison.Ordinal));
+    }
+
+    [SkippableFact]
+    public void Without_a_sound_card_the_window_plays_silently_after_one_warning()
+    {
+        using var host = Open();
+        Skip.If(host.Audio.Output.IsAvailable, "this machine has a sound card");
+        var source = new SceneObject(host, "music").AddComponent<AudioSource>();
+        source.Clip = new AudioClip("tone", 22050, 1, new short[22050]);
+        source.Loop = true;
+
+        source.Play();
+        for (int i = 0; i < 3; i++) host.RunFrame();
+
+        Assert.True(source.IsPlaying);
+        Assert.Single(host.Log.Lines, l => l.Text == AudioSystem.NoDeviceWarning);
     }
 
     [SkippableFact]
