@@ -9,6 +9,7 @@ using Playtime.Platform.Art;
 using Playtime.Platform.Assets;
 using Playtime.Platform.Diagnostics;
 using Playtime.Platform.Hosting;
+using Playtime.Platform.Input;
 using Playtime.Platform.Storage;
 using Playtime.Running;
 using Playtime.Scripting;
@@ -107,10 +108,18 @@ public sealed class GameProgram
             _err.WriteLine(DisplayCheck.NoDisplayMessage);
             return ExitCodes.Failed;
         }
-        if (!o.Headless && Window == null)
+        if (!o.Headless)
         {
-            _err.WriteLine("Playtime: this build has no window backend; run with --headless.");
-            return ExitCodes.Failed;
+            if (Window == null)
+            {
+                _err.WriteLine("Playtime: this build has no window backend; run with --headless.");
+                return ExitCodes.Failed;
+            }
+            if (!Window.CanOpen(out var reason))
+            {
+                _err.WriteLine(reason);
+                return ExitCodes.Failed;
+            }
         }
 
         var log = new DebugLog { SinkLevel = o.LogLevel };
@@ -118,7 +127,7 @@ public sealed class GameProgram
         try
         {
             log.Info($"Halloween Playtime {Version}: data folder {dataDir}, settings {settings.Source ?? "built in"}");
-            var hostOptions = BuildHostOptions(o, settings, scenes, dataDir, log);
+            var hostOptions = BuildHostOptions(o, settings, scenes, dataDir, log, script != null ? new ScriptedInput() : null);
             int code = o.Headless ? RunHeadless(o, hostOptions, startScene, script) : RunWindow(o, hostOptions, startScene, script);
             hostOptions.Store!.Save();
             return code;
@@ -131,7 +140,7 @@ public sealed class GameProgram
         }
     }
 
-    private HostOptions BuildHostOptions(CommandLineOptions o, GameSettings settings, SceneTable scenes, string dataDir, DebugLog log)
+    private HostOptions BuildHostOptions(CommandLineOptions o, GameSettings settings, SceneTable scenes, string dataDir, DebugLog log, IInputSource? input)
     {
         var store = new FileKeyValueStore(dataDir, (level, text) => log.Write(level, text));
         var app = new ApplicationServices(null, settings.App, networkReachable: !o.Offline)
@@ -144,6 +153,7 @@ public sealed class GameProgram
         return new HostOptions
         {
             Scenes = scenes,
+            InputSource = input,
             ScreenWidth = o.Width,
             ScreenHeight = o.Height,
             Seed = o.Seed,
@@ -231,5 +241,5 @@ internal static class PictureSourceFactory
 /// <summary>The window backend of this build.</summary>
 internal static class WindowBackendFactory
 {
-    public static IWindowBackend? Create() => null;
+    public static IWindowBackend? Create() => new RaylibWindowBackend();
 }

@@ -10,6 +10,9 @@ public sealed record WindowRequest(
 /// <summary>The game in a window: played by a person, or driven by a script.</summary>
 public interface IWindowBackend
 {
+    /// <summary>Whether a window can be opened here; <paramref name="reason"/> is one printable line when not.</summary>
+    bool CanOpen(out string reason);
+
     /// <summary>Runs until the window is closed; returns the exit code.</summary>
     int Run(WindowRequest request);
 
