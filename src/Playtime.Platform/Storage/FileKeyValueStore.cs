@@ -192,7 +192,8 @@ public sealed class FileKeyValueStore : IKeyValueStore
             }
             "\n"u8.CopyTo(_buffer.GetSpan(1));
             _buffer.Advance(1);
-            using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+            // Unbuffered: the whole store goes down in one write.
+            using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 fs.Write(_buffer.WrittenSpan);
                 fs.Flush(flushToDisk: true);
