@@ -1,6 +1,46 @@
+using Playtime.Platform.Storage;
+
 namespace Playtime.Platform.Ads;
 
-/// <summary>The ad networks and the consent step as platform services.</summary>
+/// <summary>
+/// The ad networks and the consent step as platform services. On the desktop both networks are simulated in
+/// process: loads complete after a latency with a fill rate, fail when the device is offline, and full-screen ads
+/// stay up until the person closes them.
+/// </summary>
 public sealed class AdPlatform
 {
+    private readonly Random _random;
+
+    public AdPlatform(AdSimulationSettings? settings = null, IKeyValueStore? consentStore = null, Func<bool>? networkReachable = null)
+    {
+        Settings = settings ?? new AdSimulationSettings();
+        _random = new Random(Settings.Seed);
+        NetworkReachable = networkReachable ?? (() => true);
+        Scheduler = new AdScheduler();
+        First = new SimulatedFirstNetwork(this);
+        Second = new SimulatedSecondNetwork(this);
+        Consent = new SimulatedConsentController(this, consentStore ?? new MemoryKeyValueStore());
+    }
+
+    public AdSimulationSettings Settings { get; }
+    public AdUnitIds Units { get; init; } = new();
+    public AdScheduler Scheduler { get; }
+    public Func<bool> NetworkReachable { get; }
+    public IAdPresenter Presenter { get; set; } = new RecordingAdPresenter();
+
+    public IFirstAdNetwork First { get; set; }
+    public ISecondAdNetwork Second { get; set; }
+    public IConsentController Consent { get; set; }
+
+    /// <summary>Runs the networks' callbacks that are due; called once a step with the real step length.</summary>
+    public void Update(double realSeconds) => Scheduler.Advance(realSeconds);
+
+    /// <summary>Whether a load brings an ad, or the error it fails with.</summary>
+    internal AdError? DrawFill()
+    {
+        if (!NetworkReachable()) return new AdError("Network error: the device is offline.");
+        return _random.NextDouble() < Settings.FillRate ? null : new AdError("No fill.");
+    }
+
+    internal int NextCreative() => _random.Next(0, 1000);
 }

@@ -20,4 +20,7 @@ public class ApplicationServices
     public int VibrateCount { get; private set; }
 
     public virtual void Vibrate() { VibrateCount++; _ = _host; }
+
+    /// <summary>Opens a web address with the system's browser.</summary>
+    public virtual void OpenUrl(string url) { _ = url; }
 }

@@ -44,7 +44,7 @@ public class GameHost
         App = options.App ?? new ApplicationServices(this, new ApplicationSettings(), networkReachable: true);
         Random = new GameRandom(options.Seed);
         Assets = new AssetLibrary(this, options.Pictures ?? new PlaceholderPictureSource(), options.AssetRoot);
-        Ads = options.Ads ?? new AdPlatform();
+        Ads = options.Ads ?? new AdPlatform(networkReachable: () => App.NetworkReachable);
         Scenes = new SceneManager(this, options.Scenes ?? new SceneTable());
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
         Particles = new ParticleEngine(this);
@@ -133,6 +133,7 @@ public class GameHost
         Tweens.Advance();
         Animation.Advance();
         Particles.Advance();
+        Ads.Update(realDelta);
         // 7. Trigger detection.
         Physics.DetectTriggers();
         // 8. Destruction, then a requested scene change.

@@ -1,0 +1,35 @@
+using Playtime.Platform.Objects;
+using Playtime.Platform.Timing;
+
+namespace Playtime.Game.Shell;
+
+/// <summary>The selection screen's buttons: each activity through the loading screen, and the pause panel.</summary>
+public sealed class selectionscreen : Behaviour
+{
+    private static void Go(int scene)
+    {
+        AudioManager.instance?.Play("selection");
+        LoadingHandOff.ByNumber(scene);
+    }
+
+    public void matchingcards() => Go(SceneNumbers.MemoryCards);
+    public void Tricks() => Go(SceneNumbers.Candy);
+    public void pumpkindecor() => Go(SceneNumbers.Pumpkin);
+    public void pumpkincostume() => Go(SceneNumbers.Costume);
+    public void makeup() => Go(SceneNumbers.MakeUp);
+    public void dressup() => Go(SceneNumbers.DressUp);
+    public void witchride() => Go(SceneNumbers.WitchRide);
+    public void hideseek() => Go(SceneNumbers.HideAndSeek);
+
+    public void setingon()
+    {
+        AudioManager.instance?.Play("nextbtn");
+        GameTime.TimeScale = 0f;
+    }
+
+    public void cross()
+    {
+        AudioManager.instance?.Play("nextbtn");
+        GameTime.TimeScale = 1f;
+    }
+}

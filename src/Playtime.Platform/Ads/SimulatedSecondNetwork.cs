@@ -1,0 +1,64 @@
+namespace Playtime.Platform.Ads;
+
+/// <summary>The second network, simulated: placements by name, loaded one ad at a time.</summary>
+internal sealed class SimulatedSecondNetwork : ISecondAdNetwork
+{
+    private readonly AdPlatform _platform;
+    private readonly HashSet<string> _loaded = new(StringComparer.Ordinal);
+
+    public SimulatedSecondNetwork(AdPlatform platform) { _platform = platform; }
+
+    public bool IsInitialized { get; private set; }
+    public bool IsSupported => true;
+
+    private bool _initializing;
+
+    /// <summary>A second call while the first is under way is ignored, as the network does.</summary>
+    public void Initialize(string gameId, bool testMode, ISecondNetworkInitListener listener)
+    {
+        if (_initializing || IsInitialized) return;
+        _initializing = true;
+        _platform.Scheduler.After(_platform.Settings.LoadLatencySeconds * 0.5, () =>
+        {
+            _initializing = false;
+            if (string.IsNullOrEmpty(gameId)) { listener.OnInitializationFailed("INVALID_ARGUMENT", "The game identifier is empty."); return; }
+            if (!_platform.NetworkReachable()) { listener.OnInitializationFailed("INTERNAL_ERROR", "The device is offline."); return; }
+            IsInitialized = true;
+            listener.OnInitializationComplete();
+        });
+    }
+
+    public void Load(string placementId, ISecondNetworkLoadListener listener)
+    {
+        _platform.Scheduler.After(_platform.Settings.LoadLatencySeconds, () =>
+        {
+            var error = IsInitialized ? _platform.DrawFill() : new AdError("The network is not initialised.");
+            if (error != null) { listener.OnAdFailedToLoad(placementId, "NO_FILL", error.Message); return; }
+            _loaded.Add(placementId);
+            listener.OnAdLoaded(placementId);
+        });
+    }
+
+    public void Show(string placementId, ISecondNetworkShowListener listener)
+    {
+        if (!_loaded.Remove(placementId))
+        {
+            _platform.Scheduler.After(0, () => listener.OnShowFailure(placementId, "NOT_READY", "Placement " + placementId + " is not ready."));
+            return;
+        }
+        bool rewarded = placementId.Contains("Rewarded", StringComparison.OrdinalIgnoreCase);
+        var s = _platform.Settings;
+        _platform.Presenter.ShowFullScreen(new FullScreenPresentation
+        {
+            Format = rewarded ? AdFormat.Rewarded : AdFormat.Interstitial,
+            Network = "second",
+            Unit = placementId,
+            Creative = _platform.NextCreative(),
+            CloseDelaySeconds = s.CloseDelaySeconds,
+            RewardSeconds = rewarded ? s.RewardedSeconds : 0,
+            Closed = ranToEnd => _platform.Scheduler.After(0, () =>
+                listener.OnShowComplete(placementId, ranToEnd || !rewarded ? ShowCompletionState.Completed : ShowCompletionState.Skipped)),
+        });
+        _platform.Scheduler.After(0, () => listener.OnShowStart(placementId));
+    }
+}

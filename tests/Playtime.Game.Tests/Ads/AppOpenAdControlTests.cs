@@ -1,0 +1,52 @@
+using Playtime.Game.Ads;
+using Playtime.Game.Tests.Support;
+using Playtime.Platform.Ads;
+using Playtime.Platform.Objects;
+using Xunit;
+
+namespace Playtime.Game.Tests.Ads;
+
+[Collection("host")]
+public class AppOpenAdControlTests
+{
+    [Fact]
+    public void LoadedAdIsShownOnceAndClosingPreloadsANewOne()
+    {
+        var first = new FakeFirstNetwork();
+        var host = GameTestHost.Create(ads: new AdPlatform { First = first });
+        host.Start(0);
+        var control = new SceneObject(host, "appopen").AddComponent<AppOpenAdControl>();
+        host.StepOnce();
+        Assert.Same(control, AppOpenAdControl.instance);
+        first.FinishInit();
+        Assert.True(host.Log.Contains("Loading the app open ad."));
+        var ad = first.Answer(AdFormat.AppOpen, true)[0]!;
+        Assert.True(host.Log.Contains("App open ad loaded with response : fake response"));
+
+        control.ShowAppOpenAd();
+        Assert.Equal(1, ad.ShowCount);
+        Assert.True(host.Log.Contains("Showing app open ad."));
+        ad.RaiseAll();
+        Assert.True(host.Log.Contains("App open ad paid 1500 EUR."));
+        Assert.True(host.Log.Contains("App open ad failed to open full screen content with error : boom"));
+        ad.Close();
+        Assert.True(host.Log.Contains("App open ad full screen content closed."));
+        Assert.True(ad.Destroyed);
+        Assert.Single(first.PendingLoads);
+    }
+
+    [Fact]
+    public void FailedLoadLeavesNothingAndShowSaysNotReady()
+    {
+        var first = new FakeFirstNetwork();
+        var host = GameTestHost.Create(ads: new AdPlatform { First = first });
+        host.Start(0);
+        var control = new SceneObject(host, "appopen").AddComponent<AppOpenAdControl>();
+        host.StepOnce();
+        control.LoadAppOpenAd();
+        first.Answer(AdFormat.AppOpen, false);
+        Assert.True(host.Log.Contains("app open ad failed to load an ad with error : No fill."));
+        control.ShowAppOpenAd();
+        Assert.Contains(host.Log.Lines, l => l.Text == "App open ad is not ready yet." && l.Level == Playtime.Platform.Diagnostics.LogLevel.Error);
+    }
+}
