@@ -105,6 +105,8 @@ public sealed class Lifecycle
         {
             var c = _startQueue[i];
             if (c.Started || !c.IsActiveAndEnabled) continue;
+            // An object removed before its first frame (a duplicate of a run-wide service) never starts.
+            if (PendingDestroy(c.SceneObject)) continue;
             c.Started = true;
             Safe(c, c.Start);
         }
@@ -127,7 +129,18 @@ public sealed class Lifecycle
     {
         if (obj.IsDestroyed) return;
         if (delay > 0) _timedDestroys.Add((obj, _host.Clock.Time + delay));
-        else _destroyQueue.Add((obj, null));
+        else
+        {
+            obj.IsDestroyRequested = true;
+            _destroyQueue.Add((obj, null));
+        }
+    }
+
+    private static bool PendingDestroy(SceneObject o)
+    {
+        for (var t = o.Transform; t != null; t = t.Parent)
+            if (t.SceneObject.IsDestroyRequested) return true;
+        return false;
     }
 
     internal void RequestDestroy(Component c)

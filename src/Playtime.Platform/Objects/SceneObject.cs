@@ -29,6 +29,8 @@ public sealed class SceneObject
     public Transform Transform { get; }
     public IReadOnlyList<Component> Components => ComponentList;
     public bool IsDestroyed { get; internal set; }
+    /// <summary>Destruction was asked for and happens at the end of the step.</summary>
+    public bool IsDestroyRequested { get; internal set; }
     /// <summary>Marked to survive scene changes (only root objects can be).</summary>
     public bool IsRunWide { get; internal set; }
 

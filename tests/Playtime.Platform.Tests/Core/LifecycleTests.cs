@@ -150,4 +150,19 @@ public class LifecycleTests
         Assert.Null(SceneObject.FindObjectOfType<Probe>());
         Assert.Same(p, SceneObject.FindObjectOfType<Probe>(includeInactive: true));
     }
+
+    [Fact]
+    public void ObjectDestroyedDuringItsCreationNeverStarts()
+    {
+        var journal = new List<string>();
+        var host = NewHost(h =>
+        {
+            var o = new SceneObject(h, "dup");
+            o.AddComponent<Probe>(p => { p.Journal = journal; p.Label = "d"; p.OnAwake = () => SceneObject.Destroy(o); });
+        });
+        host.Start(0);
+        host.StepOnce();
+        Assert.DoesNotContain("d.Start", journal);
+        Assert.Contains("d.OnDestroy", journal);
+    }
 }
