@@ -9,6 +9,7 @@ internal sealed class BenchOwner : IMaskCanvasOwner
     public bool listening = true;
     public float last;
 
+    public int BrushSize => 24;
     public byte PaintAlpha => paintAlpha;
     public float BrushAlphaStrength => 0.01f;
     public bool UseLockArea => false;

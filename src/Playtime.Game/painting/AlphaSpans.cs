@@ -19,31 +19,56 @@ internal static class AlphaSpans
 
     internal static uint AlphaBits(byte alpha) => (uint)alpha << AlphaShift;
 
+    // Lane masks for a vector that ends a span: loaded from offset r (1 ≤ r < lanes), lane j is set when j ≥ lanes − r.
+    private static readonly uint[] TailLanes = BuildTailLanes();
+
+    private static uint[] BuildTailLanes()
+    {
+        int w = Vector<uint>.Count;
+        var lanes = new uint[2 * w];
+        for (int j = w; j < 2 * w; j++) lanes[j] = uint.MaxValue;
+        return lanes;
+    }
+
     /// <summary>Sets the alpha of every pixel to <paramref name="alpha"/>; colour bytes stay.</summary>
     internal static int FillAlpha(Span<uint> pixels, byte alpha)
     {
         uint mask = AlphaMask, keep = ~mask, bits = AlphaBits(alpha);
         ref uint p = ref MemoryMarshal.GetReference(pixels);
-        int n = pixels.Length, i = 0, wasZero = 0;
-        if (Vector.IsHardwareAccelerated && n >= Vector<uint>.Count)
+        int n = pixels.Length, wasZero = 0, w = Vector<uint>.Count;
+        if (Vector.IsHardwareAccelerated && n >= w)
         {
             var vMask = new Vector<uint>(mask);
             var vKeep = new Vector<uint>(keep);
             var vBits = new Vector<uint>(bits);
             var zeros = Vector<uint>.Zero;
-            for (; i <= n - Vector<uint>.Count; i += Vector<uint>.Count)
+            int i = 0;
+            for (; i <= n - w; i += w)
             {
                 var v = Vector.LoadUnsafe(ref p, (nuint)i);
                 zeros -= Vector.Equals(v & vMask, Vector<uint>.Zero);
                 ((v & vKeep) | vBits).StoreUnsafe(ref p, (nuint)i);
             }
+            if (i < n)
+            {
+                // One last vector ending at the end of the span. Its first lanes were written above; writing them
+                // again gives the same word, and the lane mask leaves them out of the count.
+                int rest = n - i;
+                var fresh = Vector.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(TailLanes), (nuint)rest);
+                var v = Vector.LoadUnsafe(ref p, (nuint)(n - w));
+                zeros -= Vector.Equals(v & vMask, Vector<uint>.Zero) & fresh;
+                ((v & vKeep) | vBits).StoreUnsafe(ref p, (nuint)(n - w));
+            }
             wasZero = (int)Vector.Sum(zeros);
         }
-        for (; i < n; i++)
+        else
         {
-            ref uint q = ref Unsafe.Add(ref p, i);
-            if ((q & mask) == 0) wasZero++;
-            q = (q & keep) | bits;
+            for (int i = 0; i < n; i++)
+            {
+                ref uint q = ref Unsafe.Add(ref p, i);
+                if ((q & mask) == 0) wasZero++;
+                q = (q & keep) | bits;
+            }
         }
         return (alpha == 0 ? n : 0) - wasZero;
     }
@@ -55,13 +80,14 @@ internal static class AlphaSpans
         uint mask = AlphaMask, keep = ~mask;
         ref uint p = ref MemoryMarshal.GetReference(pixels);
         ref uint s = ref MemoryMarshal.GetReference(source);
-        int n = pixels.Length, i = 0, wasZero = 0, isZero = 0;
-        if (Vector.IsHardwareAccelerated && n >= Vector<uint>.Count)
+        int n = pixels.Length, wasZero = 0, isZero = 0, w = Vector<uint>.Count;
+        if (Vector.IsHardwareAccelerated && n >= w)
         {
             var vMask = new Vector<uint>(mask);
             var vKeep = new Vector<uint>(keep);
             Vector<uint> before = Vector<uint>.Zero, after = Vector<uint>.Zero;
-            for (; i <= n - Vector<uint>.Count; i += Vector<uint>.Count)
+            int i = 0;
+            for (; i <= n - w; i += w)
             {
                 var v = Vector.LoadUnsafe(ref p, (nuint)i);
                 var a = Vector.LoadUnsafe(ref s, (nuint)i) & vMask;
@@ -69,16 +95,29 @@ internal static class AlphaSpans
                 after -= Vector.Equals(a, Vector<uint>.Zero);
                 ((v & vKeep) | a).StoreUnsafe(ref p, (nuint)i);
             }
+            if (i < n)
+            {
+                int rest = n - i;
+                var fresh = Vector.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(TailLanes), (nuint)rest);
+                var v = Vector.LoadUnsafe(ref p, (nuint)(n - w));
+                var a = Vector.LoadUnsafe(ref s, (nuint)(n - w)) & vMask;
+                before -= Vector.Equals(v & vMask, Vector<uint>.Zero) & fresh;
+                after -= Vector.Equals(a, Vector<uint>.Zero) & fresh;
+                ((v & vKeep) | a).StoreUnsafe(ref p, (nuint)(n - w));
+            }
             wasZero = (int)Vector.Sum(before);
             isZero = (int)Vector.Sum(after);
         }
-        for (; i < n; i++)
+        else
         {
-            ref uint q = ref Unsafe.Add(ref p, i);
-            uint a = Unsafe.Add(ref s, i) & mask;
-            if ((q & mask) == 0) wasZero++;
-            if (a == 0) isZero++;
-            q = (q & keep) | a;
+            for (int i = 0; i < n; i++)
+            {
+                ref uint q = ref Unsafe.Add(ref p, i);
+                uint a = Unsafe.Add(ref s, i) & mask;
+                if ((q & mask) == 0) wasZero++;
+                if (a == 0) isZero++;
+                q = (q & keep) | a;
+            }
         }
         return isZero - wasZero;
     }

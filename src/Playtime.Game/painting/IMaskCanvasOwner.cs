@@ -6,6 +6,9 @@ namespace Playtime.Game.Painting;
 /// </summary>
 internal interface IMaskCanvasOwner
 {
+    /// <summary>Brush radius in canvas pixels.</summary>
+    int BrushSize { get; }
+
     /// <summary>Alpha of the paint colour; 255 restores the clearing image's alpha under the brush.</summary>
     byte PaintAlpha { get; }
 

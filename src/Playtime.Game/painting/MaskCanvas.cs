@@ -37,8 +37,8 @@ internal sealed class MaskCanvas
     internal Texture2D? drawingTexture;
     internal Color32 clearColor = new(255, 255, 255, 255);
 
-    // The round brush: radius and the sizes derived from it.
-    internal int brushSize;
+    // The sizes derived from the brush radius. The radius itself is the owner's, read at every stamp: it can be set
+    // on its own, and a stamp then uses the new radius with the old derived sizes.
     internal int brushSizeX1;
     internal int brushSizeXbrushSize;
     internal int brushSizeX4;
@@ -76,12 +76,11 @@ internal sealed class MaskCanvas
 
     // ---- Set-up ------------------------------------------------------------------------------------------------
 
-    /// <summary>Sets the radius and its derived sizes (32-bit arithmetic, as the stamps use them).</summary>
+    /// <summary>Sets the sizes derived from a radius (32-bit arithmetic, as the stamps use them).</summary>
     internal void DeriveBrushSizes(int size)
     {
         unchecked
         {
-            brushSize = size;
             brushSizeX1 = size * 2;
             brushSizeXbrushSize = size * size;
             brushSizeX4 = 4 * size * size;
@@ -215,7 +214,7 @@ internal sealed class MaskCanvas
 
     private void StampRows(int x, int y)
     {
-        int size = brushSize, side = brushSizeX1;
+        int size = _owner.BrushSize, side = brushSizeX1;
         var halfWidths = _rows.HalfWidths(size, side, brushSizeXbrushSize);
         byte alpha = _owner.PaintAlpha;
         var image = alpha == 255 ? clearPixels : null;
@@ -252,7 +251,7 @@ internal sealed class MaskCanvas
     /// <summary>Cell by cell, for a square whose side is negative (a negative radius set by a designer).</summary>
     private void StampCells(int x, int y)
     {
-        int side = brushSizeX1, size = brushSize;
+        int side = brushSizeX1, size = _owner.BrushSize;
         byte alpha = _owner.PaintAlpha;
         for (int k = 0; k < brushSizeX4; k++)
         {

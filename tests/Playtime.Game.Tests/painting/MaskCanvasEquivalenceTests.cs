@@ -14,12 +14,14 @@ public class MaskCanvasEquivalenceTests
     private sealed class Owner : IMaskCanvasOwner
     {
         public byte paintAlpha;
+        public int brushSize;
         public float strength = 0.01f;
         public bool useLockArea, listening, completed;
         public float complete;
         public Action<float>? onCoverage;
         public readonly List<string> Events = new();
 
+        public int BrushSize => brushSize;
         public byte PaintAlpha => paintAlpha;
         public float BrushAlphaStrength => strength;
         public bool UseLockArea => useLockArea;
@@ -103,12 +105,13 @@ public class MaskCanvasEquivalenceTests
         if (meddling)
         {
             int next = rng.Next(1, 65);
-            p.Owner.onCoverage = _ => p.Fast.DeriveBrushSizes(next);
+            p.Owner.onCoverage = _ => { p.Owner.brushSize = next; p.Fast.DeriveBrushSizes(next); };
             p.Plain.onCoverage += _ => p.Plain.DeriveBrushSizes(next);
         }
 
-        p.Fast.DeriveBrushSizes(rng.Next(1, 65));
-        p.Plain.DeriveBrushSizes(p.Fast.brushSize);
+        p.Owner.brushSize = rng.Next(1, 65);
+        p.Fast.DeriveBrushSizes(p.Owner.brushSize);
+        p.Plain.DeriveBrushSizes(p.Owner.brushSize);
         ReadBrush(p, rng);
         if (rng.Next(2) == 0) { p.Fast.CopyClearImage(); p.Fast.UploadAll(); p.Plain.ClearImage(); }
 
@@ -125,12 +128,13 @@ public class MaskCanvasEquivalenceTests
                 case 6: p.Fast.DrawLineCustomBrush(x, y, x1, y1); p.Plain.DrawLineBrush(x, y, x1, y1, custom: true); break;
                 case 7:
                     int size = rng.Next(1, 65);
+                    p.Owner.brushSize = size;
                     p.Fast.DeriveBrushSizes(size);
                     p.Plain.DeriveBrushSizes(size);
                     break;
                 case 8:
                     // The radius changed on its own, leaving the derived sizes behind.
-                    p.Fast.brushSize = p.Plain.brushSize = rng.Next(1, 65);
+                    p.Owner.brushSize = p.Plain.brushSize = rng.Next(1, 65);
                     break;
                 case 9: ReadBrush(p, rng); break;
                 case 10:
@@ -172,7 +176,7 @@ public class MaskCanvasEquivalenceTests
         // Each size from 1 to 64 at centres inside, on and past every edge of an odd canvas.
         for (int size = 1; size <= 64; size++)
         {
-            var owner = new Owner { paintAlpha = 0 };
+            var owner = new Owner { paintAlpha = 0, brushSize = size };
             var fast = new MaskCanvas(owner);
             var plain = new LiteralMask();
             fast.Allocate(45, 29);
