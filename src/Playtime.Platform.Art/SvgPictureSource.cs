@@ -1,6 +1,173 @@
+using System.Globalization;
+using System.Xml;
+using Playtime.Platform.Assets;
+using SkiaSharp;
+using Svg.Skia;
+
 namespace Playtime.Platform.Art;
 
-/// <summary>Rasterises SVG pictures with SkiaSharp.</summary>
-public static class SvgPictureSource
+/// <summary>
+/// Rasterises SVG pictures with SkiaSharp on the CPU. The design size is the SVG's width and height (or its
+/// viewBox when those are missing or relative); the raster is the design size times the scale. Bad input never
+/// throws: it gives null and a reason.
+/// </summary>
+public sealed class SvgPictureSource : IPictureSource
 {
+    /// <summary>Largest raster side accepted, so a typo in a width cannot ask for gigabytes.</summary>
+    public const int MaxRasterSide = 8192;
+
+    public Picture? Load(string path, float scale, out string? error)
+    {
+        error = null;
+        if (string.IsNullOrEmpty(path) || !File.Exists(path))
+        {
+            error = $"file not found: {path}";
+            return null;
+        }
+        if (!(scale > 0) || float.IsInfinity(scale))
+        {
+            error = $"bad raster scale {scale}";
+            return null;
+        }
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"cannot read {path}: {e.Message}";
+            return null;
+        }
+        return Rasterise(bytes, scale, out error);
+    }
+
+    /// <summary>Rasterises SVG text held in memory (tools and tests).</summary>
+    public static Picture? Rasterise(byte[] svgBytes, float scale, out string? error)
+    {
+        try
+        {
+            if (!TryReadDesignSize(svgBytes, out var designW, out var designH, out error)) return null;
+            int w = Math.Max(1, (int)Math.Round(designW * scale));
+            int h = Math.Max(1, (int)Math.Round(designH * scale));
+            if (w > MaxRasterSide || h > MaxRasterSide)
+            {
+                error = $"picture too large ({w} x {h} pixels)";
+                return null;
+            }
+
+            using var svg = new SKSvg();
+            using var stream = new MemoryStream(svgBytes, writable: false);
+            var picture = svg.Load(stream);
+            if (picture == null)
+            {
+                error = "the SVG could not be parsed";
+                return null;
+            }
+            var cull = picture.CullRect;
+            if (!(cull.Width > 0) || !(cull.Height > 0))
+            {
+                error = "the SVG has no size";
+                return null;
+            }
+
+            var drawInfo = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+            using var surface = SKSurface.Create(drawInfo);
+            if (surface == null)
+            {
+                error = "no drawing surface";
+                return null;
+            }
+            var canvas = surface.Canvas;
+            canvas.Clear(SKColors.Transparent);
+            canvas.Scale(w / cull.Width, h / cull.Height);
+            canvas.Translate(-cull.Left, -cull.Top);
+            canvas.DrawPicture(picture);
+            canvas.Flush();
+
+            // Skia draws premultiplied; the engine's textures hold straight alpha, so read back converting.
+            var outInfo = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            var rgba = new byte[w * h * 4];
+            var pin = System.Runtime.InteropServices.GCHandle.Alloc(rgba, System.Runtime.InteropServices.GCHandleType.Pinned);
+            try
+            {
+                if (!surface.ReadPixels(outInfo, pin.AddrOfPinnedObject(), w * 4, 0, 0))
+                {
+                    error = "reading the pixels back failed";
+                    return null;
+                }
+            }
+            finally { pin.Free(); }
+            return new Picture(w, h, rgba, designW, designH);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            error = $"the SVG could not be drawn: {e.Message}";
+            return null;
+        }
+    }
+
+    /// <summary>Reads width and height (or the viewBox) of the root element without resolving anything external.</summary>
+    internal static bool TryReadDesignSize(byte[] svgBytes, out float width, out float height, out string? error)
+    {
+        width = height = 0;
+        error = null;
+        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null, IgnoreComments = true };
+        try
+        {
+            using var reader = XmlReader.Create(new MemoryStream(svgBytes, writable: false), settings);
+            while (reader.Read())
+            {
+                if (reader.NodeType != XmlNodeType.Element) continue;
+                if (reader.LocalName != "svg")
+                {
+                    error = $"the root element is <{reader.LocalName}>, not <svg>";
+                    return false;
+                }
+                float? w = ParseLength(reader.GetAttribute("width"));
+                float? h = ParseLength(reader.GetAttribute("height"));
+                var box = ParseViewBox(reader.GetAttribute("viewBox"));
+                width = w ?? box?.w ?? 0;
+                height = h ?? box?.h ?? 0;
+                if (!(width > 0) || !(height > 0) || float.IsInfinity(width) || float.IsInfinity(height))
+                {
+                    error = "the SVG has no size (width, height or viewBox)";
+                    return false;
+                }
+                return true;
+            }
+            error = "the file has no <svg> element";
+            return false;
+        }
+        catch (XmlException e)
+        {
+            error = $"malformed SVG: {e.Message}";
+            return false;
+        }
+    }
+
+    /// <summary>An absolute length in pixels ("120", "120px", "1.5in"); null for a missing or relative one.</summary>
+    private static float? ParseLength(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        text = text.Trim();
+        if (text.EndsWith('%')) return null;
+        (string unit, float factor)[] units = { ("px", 1f), ("pt", 4f / 3f), ("pc", 16f), ("mm", 96f / 25.4f), ("cm", 96f / 2.54f), ("in", 96f) };
+        float mul = 1f;
+        foreach (var (unit, factor) in units)
+        {
+            if (!text.EndsWith(unit, StringComparison.OrdinalIgnoreCase)) continue;
+            text = text[..^unit.Length];
+            mul = factor;
+            break;
+        }
+        return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v * mul : null;
+    }
+
+    private static (float w, float h)? ParseViewBox(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        var parts = text.Split(new[] { ' ', ',', '\t', '\n', '\r' }, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != 4) return null;
+        if (!float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var w)) return null;
+        if (!float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var h)) return null;
+        return (w, h);
+    }
 }

@@ -62,4 +62,8 @@ public struct DrawCommand
     public TextAlign Align;
     /// <summary>The component the command came from, for the debug overlay.</summary>
     public object? Source;
+    /// <summary>Outline of a text, drawn under its letters; none when <see cref="OutlineWidth"/> is 0.</summary>
+    public Color OutlineColor;
+    /// <summary>Outline thickness of a text in screen pixels.</summary>
+    public float OutlineWidth;
 }

@@ -50,8 +50,35 @@ public sealed class SpriteRenderer : Renderer
     {
         var sprite = Sprite;
         if (sprite == null || Color.A <= 0f) return;
-        // Sliced drawing (nine pieces keeping the border) is added with the rest of the rendering model.
+        if (DrawMode == SpriteDrawMode.Sliced && sprite.Border != Vector4.Zero)
+        {
+            AppendSliced(list, sprite);
+            return;
+        }
         var uv = new Vector4(FlipX ? 1 : 0, FlipY ? 1 : 0, FlipX ? 0 : 1, FlipY ? 0 : 1);
         list.Add(new DrawCommand { Kind = DrawKind.WorldQuad, Texture = sprite.Texture, QuadToWorld = QuadToWorld, Uv = uv, Color = Color, Source = this });
+    }
+
+    /// <summary>Nine quads: the corners keep the sprite's border at its world size, the edges and middle stretch.</summary>
+    private void AppendSliced(DrawList list, Sprite sprite)
+    {
+        var size = DrawnSize;
+        if (size.X <= 0 || size.Y <= 0) return;
+        Span<SlicePiece> pieces = stackalloc SlicePiece[9];
+        int n = NineSlice.Build(size, sprite.Border / Sprite.PixelsPerUnit, sprite.DesignSize, sprite.Border, pieces);
+        var toWorld = Transform.LocalToWorld;
+        var origin = sprite.Pivot * size;
+        for (int i = 0; i < n; i++)
+        {
+            var p = pieces[i];
+            var min = p.Min;
+            var max = p.Max;
+            var uv = p.Uv;
+            if (FlipX) { (min.X, max.X) = (size.X - max.X, size.X - min.X); (uv.X, uv.Z) = (uv.Z, uv.X); }
+            if (FlipY) { (min.Y, max.Y) = (size.Y - max.Y, size.Y - min.Y); (uv.Y, uv.W) = (uv.W, uv.Y); }
+            var ext = max - min;
+            var local = Matrix4x4.CreateScale(ext.X, ext.Y, 1) * Matrix4x4.CreateTranslation(min.X - origin.X, min.Y - origin.Y, 0);
+            list.Add(new DrawCommand { Kind = DrawKind.WorldQuad, Texture = sprite.Texture, QuadToWorld = local * toWorld, Uv = uv, Color = Color, Source = this });
+        }
     }
 }

@@ -21,9 +21,15 @@ public sealed class Texture2D
     public string Name { get; set; } = "";
     public int Width { get; }
     public int Height { get; }
-    /// <summary>Rows top to bottom, 4 bytes a pixel (R, G, B, A).</summary>
+    /// <summary>Rows top to bottom (bottom to top when <see cref="RowsBottomUp"/>), 4 bytes a pixel (R, G, B, A).</summary>
     public byte[] Pixels { get; private set; }
     public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
+
+    /// <summary>
+    /// Rows are stored bottom to top (row 0 is the bottom of the picture), as painting canvases address them from
+    /// a ray hit's texture coordinate (v = 0 at the bottom). Meshes then sample the rows as they are.
+    /// </summary>
+    public bool RowsBottomUp { get; set; }
     public WrapMode WrapMode { get; set; } = WrapMode.Clamp;
 
     /// <summary>Bumped by <see cref="Apply"/>; the backend uploads when it sees a new version.</summary>

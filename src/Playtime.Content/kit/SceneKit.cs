@@ -1,0 +1,160 @@
+using System.Numerics;
+using Playtime.Platform.Hosting;
+using Playtime.Platform.Objects;
+using Playtime.Platform.Physics;
+using Playtime.Platform.Rendering;
+using Playtime.Platform.UI;
+
+namespace Playtime.Content.Kit;
+
+/// <summary>
+/// The building blocks every scene builder uses: the camera, sprites, colliders and the UI. Builders read like a
+/// level file; the kit keeps the repeated wiring in one place.
+/// </summary>
+public sealed class SceneKit
+{
+    /// <summary>Half the visible height of every scene, in world units: 1080 design pixels at 100 a unit.</summary>
+    public const float CameraSize = 5.4f;
+
+    public SceneKit(GameHost host) { Host = host; }
+
+    public GameHost Host { get; }
+
+    public Sprite Art(string path) => Host.Assets.Sprite(path);
+
+    public SceneObject Object(string name, Transform? parent = null, Vector2? position = null)
+    {
+        var o = new SceneObject(Host, name);
+        if (parent != null) o.Transform.SetParent(parent, false);
+        if (position.HasValue) o.Transform.LocalPosition = new Vector3(position.Value, 0);
+        return o;
+    }
+
+    public Camera Camera(Color? background = null)
+    {
+        var o = new SceneObject(Host, "Main Camera") { Tag = "MainCamera" };
+        o.Transform.Position = new Vector3(0, 0, -10);
+        return o.AddComponent<Camera>(c =>
+        {
+            c.OrthographicSize = CameraSize;
+            c.BackgroundColor = background ?? Palette.Night;
+        });
+    }
+
+    /// <summary>A sprite object at a local position.</summary>
+    public SpriteRenderer Sprite(string name, string art, Vector2 position, Transform? parent = null, int order = 0, string layer = SortingLayers.Default, float scale = 1f)
+    {
+        var o = Object(name, parent, position);
+        if (scale != 1f) o.Transform.LocalScale = new Vector3(scale, scale, 1);
+        var sprite = Art(art);
+        return o.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = sprite;
+            r.SortingOrder = order;
+            r.SortingLayerName = layer;
+        });
+    }
+
+    /// <summary>A full-screen background that covers the visible area at any aspect up to 21:9.</summary>
+    public SpriteRenderer Background(string art, int order = -100)
+    {
+        var r = Sprite("Background", art, Vector2.Zero, order: order);
+        var size = r.Sprite!.Size;
+        float cover = Math.Max(CameraSize * 2f * (21f / 9f) / Math.Max(0.01f, size.X), CameraSize * 2f / Math.Max(0.01f, size.Y));
+        if (cover > 1f) r.Transform.LocalScale = new Vector3(cover, cover, 1);
+        return r;
+    }
+
+    public BoxCollider2D Box(SceneObject o, bool trigger = false, Vector2? size = null)
+    {
+        return o.AddComponent<BoxCollider2D>(c =>
+        {
+            c.IsTrigger = trigger;
+            if (size.HasValue) c.Size = size.Value;
+        });
+    }
+
+    public CircleCollider2D Circle(SceneObject o, float radius, bool trigger = false)
+    {
+        return o.AddComponent<CircleCollider2D>(c =>
+        {
+            c.Radius = radius;
+            c.IsTrigger = trigger;
+        });
+    }
+
+    // ---- UI ----
+
+    /// <summary>A screen-space canvas; later canvases with a higher order draw on top.</summary>
+    public SceneObject Canvas(string name = "Canvas", int sortingOrder = 0)
+    {
+        var o = Object(name);
+        o.AddComponent<Canvas>(c => c.SortingOrder = sortingOrder);
+        return o;
+    }
+
+    /// <summary>A UI rectangle anchored at a point of its parent (0..1), offset and sized in reference units (1920 x 1080).</summary>
+    public SceneObject Rect(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var o = Object(name, parent.Transform);
+        o.AddComponent<RectTransform>(r =>
+        {
+            r.SetAnchor(anchor);
+            r.AnchoredPosition = position;
+            r.SizeDelta = size;
+        });
+        return o;
+    }
+
+    /// <summary>A UI rectangle filling its parent.</summary>
+    public SceneObject Fill(string name, SceneObject parent)
+    {
+        var o = Object(name, parent.Transform);
+        o.AddComponent<RectTransform>(r => r.Stretch());
+        return o;
+    }
+
+    /// <summary>A UI image; <paramref name="size"/> defaults to the picture's design size.</summary>
+    public UIImage Image(string name, SceneObject parent, string? art, Vector2 anchor, Vector2 position, Vector2? size = null, bool raycast = false)
+    {
+        var sprite = art == null ? null : Art(art);
+        var o = Rect(name, parent, anchor, position, size ?? sprite?.DesignSize ?? new Vector2(100, 100));
+        return o.AddComponent<UIImage>(i =>
+        {
+            i.Sprite = sprite;
+            i.RaycastTarget = raycast;
+        });
+    }
+
+    /// <summary>A dim veil over the whole screen that swallows presses (under a panel).</summary>
+    public UIImage Veil(SceneObject parent, string name = "Veil")
+    {
+        var o = Fill(name, parent);
+        return o.AddComponent<UIImage>(i => { i.Color = Palette.Veil; i.RaycastTarget = true; });
+    }
+
+    public UIText Text(string name, SceneObject parent, string text, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = 56f, Color? color = null)
+    {
+        var o = Rect(name, parent, anchor, position, size);
+        return o.AddComponent<UIText>(t =>
+        {
+            t.Text = text;
+            t.FontSize = fontSize;
+            t.Color = color ?? Palette.Ghost;
+            t.Outline = true;
+            t.RaycastTarget = false;
+        });
+    }
+
+    /// <summary>
+    /// A big icon button bound to an operation of a component (so tools find it by operation name). More
+    /// bindings can be added to the returned button, as a scene editor would.
+    /// </summary>
+    public UIButton Button(string name, SceneObject parent, string art, Vector2 anchor, Vector2 position, Component target, string operation, int? argument = null, Vector2? size = null)
+    {
+        var image = Image(name, parent, art, anchor, position, size, raycast: true);
+        var button = image.SceneObject.AddComponent<UIButton>(b => b.TargetGraphic = image);
+        button.AddBinding(target, operation, argument);
+        return button;
+    }
+}
