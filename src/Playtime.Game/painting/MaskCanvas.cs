@@ -110,19 +110,22 @@ internal sealed class MaskCanvas
 
     internal void AllocateLockMask() => lockMaskPixels = new byte[pixels.Length];
 
-    /// <summary>Reads a custom brush image; none (or an empty one) gives a brush that paints nothing.</summary>
-    internal void ReadCustomBrush(Texture2D? brush)
+    /// <summary>
+    /// Reads a custom brush from its bytes, row by row from its bottom row (the canvas's order); none gives a brush
+    /// that paints nothing.
+    /// </summary>
+    internal void ReadCustomBrush(byte[]? bytes, int width, int height)
     {
-        if (brush == null)
+        if (bytes == null || width <= 0 || height <= 0 || bytes.Length < width * height * 4)
         {
             customBrushBytes = null;
             customBrushWidth = customBrushHeight = customBrushWidthHalf = 0;
         }
         else
         {
-            customBrushWidth = brush.Width;
-            customBrushHeight = brush.Height;
-            customBrushBytes = (byte[])brush.GetRawTextureData().Clone();
+            customBrushWidth = width;
+            customBrushHeight = height;
+            customBrushBytes = bytes;
             customBrushWidthHalf = (int)(customBrushWidth * 0.5f);
         }
         texWidthMinusCustomBrushWidth = texWidth - customBrushWidth;

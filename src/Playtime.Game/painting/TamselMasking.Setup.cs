@@ -99,13 +99,13 @@ public partial class TamselMasking
             texWidth = image.Width;
             texHeight = image.Height;
             canvas.Allocate(texWidth, texHeight);
-            canvas.drawingTexture = new Texture2D(texWidth, texHeight) { Name = SceneObject.Name + " canvas" };
+            canvas.drawingTexture = NewDrawingTexture(texWidth, texHeight);
             ReadClearImage(image);
             material?.SetTexture(targetTexture, canvas.drawingTexture);
         }
         else
         {
-            canvas.drawingTexture = new Texture2D(texWidth, texHeight) { Name = SceneObject.Name + " canvas" };
+            canvas.drawingTexture = NewDrawingTexture(texWidth, texHeight);
             material?.SetTexture(targetTexture, canvas.drawingTexture);
             canvas.Allocate(texWidth, texHeight);
         }
@@ -120,29 +120,56 @@ public partial class TamselMasking
         if (isInitialAlphaZero) ClearImageWithAlphaZero();
     }
 
+    /// <summary>
+    /// The canvas texture stores its rows as the canvas does, from v = 0 upward, so the mesh shows the buffer as it
+    /// is and a ray hit at (u, v) lies over pixel (u × width, v × height).
+    /// </summary>
+    private Texture2D NewDrawingTexture(int width, int height) =>
+        new(width, height) { Name = SceneObject.Name + " canvas", RowsBottomUp = true };
+
     /// <summary>The picture the canvas shows now, as a texture of its own (when the material's image was taken away).</summary>
     private Texture2D ClearingImageInUse()
     {
         var bytes = canvas.clearPixels ?? canvas.pixels;
-        if (canvas.texWidth <= 0 || canvas.texHeight <= 0) return new Texture2D(4, 4);
-        return new Texture2D(canvas.texWidth, canvas.texHeight, (byte[])bytes.Clone());
+        if (canvas.texWidth <= 0 || canvas.texHeight <= 0) return new Texture2D(4, 4) { RowsBottomUp = true };
+        return new Texture2D(canvas.texWidth, canvas.texHeight, (byte[])bytes.Clone()) { RowsBottomUp = true };
     }
 
     /// <summary>Copies the material's image into the drawing texture, and from there into the clearing image.</summary>
     private void ReadClearImage(Texture2D image)
     {
         var tex = canvas.drawingTexture!;
-        image.GetRawTextureData().AsSpan().CopyTo(tex.GetRawTextureData());
+        CopyRowsBottomUp(image, tex.GetRawTextureData());
         tex.Apply();
         canvas.SetClearImage(tex.GetRawTextureData());
+    }
+
+    /// <summary>A picture's bytes in canvas order, bottom row first, whichever way the picture stores its rows.</summary>
+    internal static void CopyRowsBottomUp(Texture2D picture, byte[] into)
+    {
+        var source = picture.GetRawTextureData();
+        if (picture.RowsBottomUp)
+        {
+            source.AsSpan().CopyTo(into);
+            return;
+        }
+        int stride = picture.Width * 4;
+        for (int row = 0; row < picture.Height; row++)
+            source.AsSpan((picture.Height - 1 - row) * stride, stride).CopyTo(into.AsSpan(row * stride, stride));
     }
 
     private void ReadCustomBrush()
     {
         var brush = selectedBrush >= 0 && selectedBrush < customBrushes.Length ? customBrushes[selectedBrush] : null;
         if (brush == null)
+        {
             Debug.LogError("Custom brush " + selectedBrush + " is missing - the custom brush paints nothing", SceneObject);
-        canvas.ReadCustomBrush(brush);
+            canvas.ReadCustomBrush(null, 0, 0);
+            return;
+        }
+        var bytes = new byte[brush.Width * brush.Height * 4];
+        CopyRowsBottomUp(brush, bytes);
+        canvas.ReadCustomBrush(bytes, brush.Width, brush.Height);
     }
 
     /// <summary>The line preview and its end markers take the paint colour and the brush size.</summary>

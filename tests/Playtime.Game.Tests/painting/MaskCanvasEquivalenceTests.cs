@@ -162,11 +162,10 @@ public class MaskCanvasEquivalenceTests
     private static void ReadBrush(Pair p, Random rng)
     {
         int w = rng.Next(1, 24), h = rng.Next(1, 24);
-        var brush = new Texture2D(w, h);
-        var bytes = brush.GetRawTextureData();
+        var bytes = new byte[w * h * 4];
         rng.NextBytes(bytes);
         for (int i = 3; i < bytes.Length; i += 4) if (rng.Next(3) == 0) bytes[i] = 0;
-        p.Fast.ReadCustomBrush(brush);
+        p.Fast.ReadCustomBrush((byte[])bytes.Clone(), w, h);
         p.Plain.ReadCustomBrush(bytes, w, h);
     }
 
