@@ -11,30 +11,9 @@ namespace Playtime.Game.Tests.Painting;
 /// </summary>
 public class MaskCanvasEquivalenceTests
 {
-    private sealed class Owner : IMaskCanvasOwner
-    {
-        public byte paintAlpha;
-        public int brushSize;
-        public float strength = 0.01f;
-        public bool useLockArea, listening, completed;
-        public float complete;
-        public Action<float>? onCoverage;
-        public readonly List<string> Events = new();
-
-        public int BrushSize => brushSize;
-        public byte PaintAlpha => paintAlpha;
-        public float BrushAlphaStrength => strength;
-        public bool UseLockArea => useLockArea;
-        public bool HasCoverageListener => listening;
-        public float CompleteThreshold => complete;
-        public bool IsCompleted { get => completed; set => completed = value; }
-        public void ReportCoverage(float value) { Events.Add($"coverage {value:R}"); onCoverage?.Invoke(value); }
-        public void OnRevealed() => Events.Add("revealed");
-    }
-
     private sealed class Pair
     {
-        public readonly Owner Owner = new();
+        public readonly RecordingOwner Owner = new();
         public readonly MaskCanvas Fast;
         public readonly LiteralMask Plain = new();
         public readonly List<string> PlainEvents = new();
@@ -58,7 +37,7 @@ public class MaskCanvasEquivalenceTests
             Plain.onRevealed = () => PlainEvents.Add("revealed");
         }
 
-        public void Sync(Action<Owner, LiteralMask> set) => set(Owner, Plain);
+        public void Sync(Action<RecordingOwner, LiteralMask> set) => set(Owner, Plain);
     }
 
     private static byte[] RandomImage(Random rng, int width, int height)
@@ -175,7 +154,7 @@ public class MaskCanvasEquivalenceTests
         // Each size from 1 to 64 at centres inside, on and past every edge of an odd canvas.
         for (int size = 1; size <= 64; size++)
         {
-            var owner = new Owner { paintAlpha = 0, brushSize = size };
+            var owner = new RecordingOwner { paintAlpha = 0, brushSize = size };
             var fast = new MaskCanvas(owner);
             var plain = new LiteralMask();
             fast.Allocate(45, 29);

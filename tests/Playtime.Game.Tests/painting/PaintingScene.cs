@@ -67,6 +67,9 @@ internal sealed class PaintingScene
     /// <summary>The screen point over the middle of canvas pixel (x, y).</summary>
     public static Vector2 At(int x, int y) => new(x + 0.5f, Height - y - 0.5f);
 
+    /// <summary>The screen point over the lower-left corner of canvas pixel (x, y): a sample of exactly (x, y).</summary>
+    public static Vector2 Corner(int x, int y) => new(x, Height - y);
+
     public void Press(int x, int y) { Input.Press(At(x, y)); Host.StepOnce(); }
     public void MoveTo(int x, int y) { Input.MovePointer(At(x, y)); Host.StepOnce(); }
     public void MoveToScreen(Vector2 screen) { Input.MovePointer(screen); Host.StepOnce(); }
