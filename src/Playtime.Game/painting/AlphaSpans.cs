@@ -31,6 +31,7 @@ internal static class AlphaSpans
     }
 
     /// <summary>Sets the alpha of every pixel to <paramref name="alpha"/>; colour bytes stay.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static int FillAlpha(Span<uint> pixels, byte alpha)
     {
         uint mask = AlphaMask, keep = ~mask, bits = AlphaBits(alpha);
@@ -74,6 +75,7 @@ internal static class AlphaSpans
     }
 
     /// <summary>Copies the alpha of each pixel of <paramref name="source"/> onto <paramref name="pixels"/>; colour bytes stay.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static int CopyAlpha(Span<uint> pixels, ReadOnlySpan<uint> source)
     {
         if (source.Length < pixels.Length) throw new ArgumentException("The source is shorter than the target.", nameof(source));

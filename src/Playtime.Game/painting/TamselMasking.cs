@@ -70,7 +70,7 @@ public partial class TamselMasking : Behaviour, IMaskCanvasOwner
 
     // ---- Working state -----------------------------------------------------------------------------------------
 
-    private readonly MaskCanvas canvas;
+    private MaskCanvas canvas;
     private float nextTextureUpdate;
     private readonly string targetTexture = Material.MainTextureName;
     private readonly FilterMode filterMode = FilterMode.Point;
@@ -236,6 +236,14 @@ public partial class TamselMasking : Behaviour, IMaskCanvasOwner
             nextTextureUpdate = Playtime.Platform.Timing.GameTime.Time + textureUpdateSpeed;
             UpdateTexture();
         }
+    }
+
+    /// <summary>A copy of a canvas object paints its own buffer, set up when the copy is created.</summary>
+    protected override void OnCloned(Component original)
+    {
+        canvas = new MaskCanvas(this);
+        previewLineCircleStart = null;
+        previewLineCircleEnd = null;
     }
 
     protected override void OnDestroy()

@@ -177,4 +177,14 @@ public class TamselMaskingSetupTests
         Assert.Equal(0, scene.AlphaAt(10, 10));
         Assert.False(PaintingScene.Create().Host.Log.Contains("Fatal error"));
     }
+
+    [Fact]
+    public void CopyOfACanvasObjectHasItsOwnBuffer()
+    {
+        var scene = PaintingScene.Create();
+        var copy = Playtime.Platform.Objects.SceneObject.Instantiate(scene.Canvas.SceneObject).GetComponent<TamselMasking>()!;
+        Assert.NotSame(scene.Buffer, copy.Canvas);
+        Assert.NotSame(scene.Buffer.pixels, copy.Canvas.pixels);
+        Assert.Equal(scene.Buffer.pixels.Length, copy.Canvas.pixels.Length);
+    }
 }
