@@ -27,6 +27,7 @@ public abstract class BrushTool : Behaviour
     private Vector3 lastPosition;
     private Transform? myTransform;
     public bool isMoving;
+    private Tween? homeMove;
 
     /// <summary>Where the tool rests (local x, y).</summary>
     protected abstract Vector2 HomePosition { get; }
@@ -46,14 +47,21 @@ public abstract class BrushTool : Behaviour
         isMoving = false;
     }
 
+    // Pointer callbacks reach disabled components too; a retired tool (disabled by its activity) must not answer,
+    // or the release of the press that finished its step would call the prop back home.
     protected override void OnPointerDown()
     {
-        if (!Target_lock) dragging = true;
+        if (!Enabled || Target_lock) return;
+        dragging = true;
+        // Picked up again on its way home: the finger has it now, not the move home.
+        homeMove?.Kill();
+        homeMove = null;
     }
 
     protected override void OnPointerUp()
     {
-        Tween.LocalMove(Transform, new Vector3(Initial.X, Initial.Y, 0f), 0.5f);
+        if (!Enabled) return;
+        homeMove = Tween.LocalMove(Transform, new Vector3(Initial.X, Initial.Y, 0f), 0.5f);
         if (Target_lock) return;
         dragging = false;
         IsMoved = false;
@@ -88,6 +96,9 @@ public abstract class BrushTool : Behaviour
         lastPosition = position;
         Current_movement = new Vector2(position.X, position.Y);
     }
+
+    /// <summary>A copy of a prop has no move home of its own yet.</summary>
+    protected override void OnCloned(Component original) => homeMove = null;
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
