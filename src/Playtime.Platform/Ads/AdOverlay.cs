@@ -11,8 +11,12 @@ namespace Playtime.Platform.Ads;
 /// </summary>
 public sealed class AdOverlay : Component
 {
-    private double _elapsed;
     private bool _closed;
+
+    /// <summary>The host's real time when the ad came on screen.</summary>
+    public double ShownAt { get; internal set; }
+
+    private double Elapsed => Host.Clock.UnscaledTime - ShownAt;
 
     public FullScreenPresentation? Presentation { get; internal set; }
     public SceneObject? CloseButton { get; internal set; }
@@ -26,17 +30,15 @@ public sealed class AdOverlay : Component
 
     internal Action<AdOverlay>? Removed { get; set; }
 
-    public bool CanClose => _elapsed >= (Presentation?.CloseDelaySeconds ?? 0);
-    public bool RewardEarned => Presentation is { RewardSeconds: > 0 } p && _elapsed >= p.RewardSeconds;
+    public bool CanClose => Elapsed >= (Presentation?.CloseDelaySeconds ?? 0);
+    public bool RewardEarned => Presentation is { RewardSeconds: > 0 } p && Elapsed >= p.RewardSeconds;
     public bool IsClosed => _closed;
 
     protected internal override void Start() => Refresh();
 
     protected internal override void Update()
     {
-        if (_closed) return;
-        _elapsed += Host.Clock.UnscaledDeltaTime;
-        Refresh();
+        if (!_closed) Refresh();
     }
 
     /// <summary>Bound to the close button; does nothing before the button is there.</summary>
@@ -69,5 +71,5 @@ public sealed class AdOverlay : Component
         }
     }
 
-    private int SecondsLeft(double until) => (int)Math.Ceiling(Math.Max(0, until - _elapsed) - 1e-9);
+    private int SecondsLeft(double until) => (int)Math.Ceiling(Math.Max(0, until - Elapsed) - 1e-9);
 }

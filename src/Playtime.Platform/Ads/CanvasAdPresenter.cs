@@ -197,6 +197,7 @@ public sealed class CanvasAdPresenter : IAdPresenter
         }
 
         overlay.Presentation = ad;
+        overlay.ShownAt = _host.Clock.UnscaledTime;
         overlay.Removed = a => _ads.Remove(a);
         return overlay;
     }
