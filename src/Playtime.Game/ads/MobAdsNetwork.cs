@@ -114,7 +114,7 @@ public sealed partial class MobAdsNetwork : Behaviour, ISecondNetworkInitListene
     public void RateUs()
     {
         var app = GameHost.Current.App;
-        string page = StoreLinks.DetailsPage(PackageName);
+        string page = StoreLinks.DetailsPage(app, PackageName);
         ParentalGate.Ask(() => app.OpenUrl(page));
     }
 }

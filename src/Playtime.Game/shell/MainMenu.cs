@@ -20,7 +20,8 @@ public sealed class MainMenu : Behaviour
     public void RateBtnClicked()
     {
         var app = GameHost.Current.App;
-        ParentalGate.Ask(() => app.OpenUrl(StoreLinks.DetailsPage(app.ApplicationId)));
+        string page = StoreLinks.DetailsPage(app, app.ApplicationId);
+        ParentalGate.Ask(() => app.OpenUrl(page));
     }
 
     public void PrivacyPolicyClick() => MobAdsNetwork.instance?.HideBanner();

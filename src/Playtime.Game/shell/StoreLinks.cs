@@ -1,10 +1,13 @@
+using Playtime.Platform.Application;
+
 namespace Playtime.Game.Shell;
 
-/// <summary>Addresses of the game's store page.</summary>
+/// <summary>Addresses of the game's store page, from the application settings.</summary>
 public static class StoreLinks
 {
-    public const string DetailsUrl = "https://play.google.com/store/apps/details?id=";
-
-    /// <summary>The store's web page of an application: the details-page address followed by its id.</summary>
-    public static string DetailsPage(string applicationId) => DetailsUrl + applicationId;
+    /// <summary>
+    /// The store's web page of an application: the details-page address (a setting) followed by its id. The store
+    /// application's own link is never used: the platform opens nothing but https addresses.
+    /// </summary>
+    public static string DetailsPage(ApplicationServices app, string applicationId) => app.Settings.StoreDetailsUrl + applicationId;
 }

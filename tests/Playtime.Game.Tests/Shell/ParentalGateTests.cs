@@ -13,7 +13,7 @@ namespace Playtime.Game.Tests.Shell;
 public class ParentalGateTests
 {
     private readonly HeadlessHost _host;
-    private readonly UrlRecorder _urls;
+    private readonly RecordingUrlOpener _urls;
     private readonly ParentalGate _gate;
 
     public ParentalGateTests()
@@ -37,7 +37,7 @@ public class ParentalGateTests
         Assert.False(_gate.panel!.ActiveSelf);
         _host.TapButton(nameof(MainMenu), nameof(MainMenu.RateBtnClicked));
         Assert.True(_gate.panel.ActiveSelf);
-        Assert.Empty(_urls.Opened);
+        Assert.Empty(_urls.Addresses());
 
         int sum = _gate.first + _gate.second;
         Assert.Equal($"{_gate.first} + {_gate.second} = ?", _gate.question!.Text);
@@ -49,7 +49,7 @@ public class ParentalGateTests
 
         TapAnswer(_gate.rightAnswer);
         Assert.False(_gate.panel.ActiveSelf);
-        Assert.Equal(new[] { StoreLinks.DetailsUrl + _host.App.ApplicationId }, _urls.Opened);
+        Assert.Equal(new[] { _host.App.Settings.StoreDetailsUrl + _host.App.ApplicationId }, _urls.Addresses());
     }
 
     [Fact]
@@ -58,10 +58,10 @@ public class ParentalGateTests
         _host.TapButton(nameof(MainMenu), nameof(MainMenu.RateBtnClicked));
         TapAnswer(WrongIndex());
         Assert.False(_gate.panel!.ActiveSelf);
-        Assert.Empty(_urls.Opened);
+        Assert.Empty(_urls.Addresses());
         // Pressing where the answers were does nothing more once the gate is closed.
         _gate.Answer(_gate.rightAnswer);
-        Assert.Empty(_urls.Opened);
+        Assert.Empty(_urls.Addresses());
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public class ParentalGateTests
         }
         Assert.True(questions.Count > 4);
         Assert.Equal(3, places.Count);
-        Assert.Empty(_urls.Opened);
+        Assert.Empty(_urls.Addresses());
     }
 
     [Fact]
@@ -89,9 +89,9 @@ public class ParentalGateTests
         var ads = MobAdsNetwork.instance!;
         ads.PackageName = "com.example.pkg";
         ads.RateUs();
-        Assert.Empty(_urls.Opened);
+        Assert.Empty(_urls.Addresses());
         TapAnswer(_gate.rightAnswer);
-        Assert.Equal(new[] { "https://play.google.com/store/apps/details?id=com.example.pkg" }, _urls.Opened);
+        Assert.Equal(new[] { "https://play.google.com/store/apps/details?id=com.example.pkg" }, _urls.Addresses());
     }
 
     [Fact]
@@ -107,20 +107,17 @@ public class ParentalGateTests
     }
 }
 
-/// <summary>Application services that record the addresses the game opens instead of opening them.</summary>
-internal sealed class UrlRecorder : ApplicationServices
+/// <summary>A host whose application services record the addresses the game opens instead of opening them.</summary>
+internal static class UrlRecorder
 {
-    private UrlRecorder() : base(null, new ApplicationSettings(), networkReachable: true) { }
-
-    public List<string> Opened { get; } = new();
-
-    public override void OpenUrl(string url) => Opened.Add(url);
-
-    public static (HeadlessHost, UrlRecorder) Host(SceneTable scenes, IKeyValueStore store, int seed)
+    public static (HeadlessHost, RecordingUrlOpener) Host(SceneTable scenes, IKeyValueStore store, int seed)
     {
         GameTestHost.ResetClassWideFields();
-        var app = new UrlRecorder();
+        var opener = new RecordingUrlOpener();
+        var app = new ApplicationServices(null, new ApplicationSettings(), networkReachable: true) { UrlOpener = opener };
         var host = new HeadlessHost(new HostOptions { Scenes = scenes, Store = store, App = app, Seed = seed, Ads = ShellTestSupport.QuietAds() });
-        return (host, app);
+        return (host, opener);
     }
+
+    public static string[] Addresses(this RecordingUrlOpener opener) => opener.Opened.Select(u => u.AbsoluteUri).ToArray();
 }
