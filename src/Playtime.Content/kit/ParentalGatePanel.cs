@@ -22,13 +22,14 @@ public static class ParentalGatePanel
         var box = kit.Sliced("Panel", panel, "shared/panel", SlicedImages.PanelBorder, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1100, 780), raycast: true);
         var b = box.SceneObject;
 
-        kit.Text("ForGrownUps", b, "Grown-ups only: solve the sum to open the store page.", new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(900, 70), 40f);
+        kit.Text("ForGrownUps", b, "Grown-ups: solve the sum to open the store page.", new Vector2(0.5f, 1), new Vector2(0, -95), new Vector2(980, 70), 40f);
         gate.question = kit.Text("Question", b, "", new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(900, 130), 120f, Palette.Moon);
 
         var dots = kit.Rect("Dots", b, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(960, 110));
-        gate.firstDots = Row(kit, dots, "Candy", "shared/candy", -270, new Vector2(88, 53));
+        // Each row fills from the plus sign outwards, so the two numbers sit evenly about it.
+        gate.firstDots = Row(kit, dots, "Candy", "shared/candy", -70, -1, new Vector2(88, 53));
         kit.Text("Plus", dots, "+", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80, 100), 90f);
-        gate.secondDots = Row(kit, dots, "Star", "shared/star", 270, new Vector2(72, 72));
+        gate.secondDots = Row(kit, dots, "Star", "shared/star", 70, 1, new Vector2(72, 72));
 
         var labels = new UIText[Game.Shell.ParentalGate.AnswerCount];
         for (int i = 0; i < labels.Length; i++)
@@ -45,12 +46,15 @@ public static class ParentalGatePanel
         return gate;
     }
 
-    private static SceneObject[] Row(SceneKit kit, SceneObject parent, string name, string art, float centreX, Vector2 size)
+    private static SceneObject[] Row(SceneKit kit, SceneObject parent, string name, string art, float startX, int direction, Vector2 size)
     {
         var row = new SceneObject[DotsPerNumber];
-        float step = size.X + 10;
+        float step = size.X + 12;
         for (int i = 0; i < row.Length; i++)
-            row[i] = kit.Image(name + i, parent, art, new Vector2(0.5f, 0.5f), new Vector2(centreX + (i - (row.Length - 1) / 2f) * step, 0), size).SceneObject;
+        {
+            float x = startX + direction * (size.X / 2 + i * step);
+            row[i] = kit.Image(name + i, parent, art, new Vector2(0.5f, 0.5f), new Vector2(x, 0), size).SceneObject;
+        }
         return row;
     }
 }

@@ -24,7 +24,13 @@ public static class RunWideServices
         Card = kit.Host.Assets.Sprite("ads/card", border: new Vector4(48)),
         CloseIcon = kit.Art("shared/btn_close"),
         RewardIcon = kit.Art("shared/star"),
-        Pictures = new[] { kit.Art("ads/ad_balloon"), kit.Art("ads/ad_boat"), kit.Art("ads/ad_cupcake"), kit.Art("shared/candy") },
+        Creatives = new[]
+        {
+            new AdCreative(kit.Art("ads/ad_balloon"), "Balloon Party"),
+            new AdCreative(kit.Art("ads/ad_boat"), "Sail Away"),
+            new AdCreative(kit.Art("ads/ad_cupcake"), "Tiny Bakery"),
+            new AdCreative(kit.Art("shared/candy"), "Sweet Shop"),
+        },
     };
 
     private static readonly HashSet<string> Looping = new(StringComparer.Ordinal) { "bgmusic", "brush", "cleaning", "cutting", "papercutting" };

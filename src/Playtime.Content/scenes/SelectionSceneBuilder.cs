@@ -14,7 +14,7 @@ namespace Playtime.Content.Scenes;
 /// </summary>
 public static class SelectionSceneBuilder
 {
-    private static readonly Vector2 CardSize = new(360, 300);
+    private static readonly Vector2 CardSize = new(396, 330);
 
     /// <summary>Card, selection operation and the object name the unlock pass knows it by, in chain order.</summary>
     private static readonly (string art, string operation, string name)[] Cards =
@@ -29,12 +29,15 @@ public static class SelectionSceneBuilder
         ("card_hideseek", nameof(selectionscreen.hideseek), "hideseek"),
     };
 
+    /// <summary>Two rows of four, clear of the bunting above and the banner below.</summary>
+    private static Vector2 CardAt(int i) => new(-645 + (i % 4) * 430, i < 4 ? 195 : -175);
+
     public static void Build(GameHost host)
     {
         var kit = new SceneKit(host);
         RunWideServices.Ensure(kit);
         kit.Camera();
-        kit.Background("selection/selection_bg");
+        kit.CoverBackground("selection/selection_bg");
 
         var canvas = kit.Canvas();
         var screen = canvas.AddComponent<selectionscreen>();
@@ -43,19 +46,20 @@ public static class SelectionSceneBuilder
         for (int i = 0; i < Cards.Length; i++)
         {
             var (art, operation, name) = Cards[i];
-            var at = new Vector2(-600 + (i % 4) * 400, i < 4 ? 190 : -170);
+            var at = CardAt(i);
             var card = kit.Button(name, canvas, "selection/" + art, new Vector2(0.5f, 0.5f), at, screen, operation, size: CardSize);
             card.SceneObject.AddComponent<UIBob>(b => { b.height = 10f; b.pulse = 0.03f; b.period = 1.6f; b.delay = i * 0.2f; b.onlyWhenInteractable = card; });
             cards[i] = card;
             // The chain: every card but the first and the last starts locked; the last is held by the bonus badge.
             if (i > 0 && i < Cards.Length - 1) card.Interactable = false;
-            if (i > 0) locks[i] = kit.Image("lock" + i, canvas, "selection/lock_badge", new Vector2(0.5f, 0.5f), at + new Vector2(0, -10), new Vector2(120, 135)).SceneObject;
+            if (i > 0) locks[i] = kit.Image("lock" + i, canvas, "selection/lock_badge", new Vector2(0.5f, 0.5f), at + new Vector2(0, -10), new Vector2(128, 144)).SceneObject;
         }
 
         // Over hide-and-seek: a veil that takes the presses and the bonus badge, until the witch ride is finished.
-        var hideSeekAt = new Vector2(600, -170);
-        var extra = kit.Rect("extra", canvas, new Vector2(0.5f, 0.5f), hideSeekAt, CardSize);
-        extra.AddComponent<UIImage>(img => { img.Color = Palette.Veil; img.RaycastTarget = true; });
+        var hideSeekAt = CardAt(Cards.Length - 1);
+        var veil = kit.Image("extra", canvas, "selection/card_hideseek", new Vector2(0.5f, 0.5f), hideSeekAt, CardSize, raycast: true);
+        veil.Color = Palette.Veil;
+        var extra = veil.SceneObject;
         kit.Image("Badge", extra, "selection/extra_badge", new Vector2(1, 1), new Vector2(-30, -30), new Vector2(150, 150));
         locks[^1].Transform.SetSiblingIndex(int.MaxValue);
 
@@ -78,7 +82,7 @@ public static class SelectionSceneBuilder
         });
 
         // A first visit: the hand taps on the memory cards until the child has finished them once.
-        var hand = kit.Image("HintHand", canvas, "shared/hand", new Vector2(0.5f, 0.5f), new Vector2(-560, 150), new Vector2(120, 150));
+        var hand = kit.Image("HintHand", canvas, "shared/hand", new Vector2(0.5f, 0.5f), CardAt(0) + new Vector2(50, -50), new Vector2(120, 150));
         hand.RectTransform!.Pivot = new Vector2(0.38f, 0.96f);
         hand.SceneObject.AddComponent<HintHand>(h => h.hideWhenKeyIsOne = "tricks");
 

@@ -13,6 +13,9 @@ public sealed class AdPresenterArt
     public Sprite? CloseIcon { get; init; }
     /// <summary>Shown when a rewarded ad has earned its reward.</summary>
     public Sprite? RewardIcon { get; init; }
-    /// <summary>The test creatives' pictures; an ad's creative number picks one.</summary>
-    public IReadOnlyList<Sprite> Pictures { get; init; } = Array.Empty<Sprite>();
+    /// <summary>The test creatives; an ad's creative number picks one.</summary>
+    public IReadOnlyList<AdCreative> Creatives { get; init; } = Array.Empty<AdCreative>();
 }
+
+/// <summary>One test creative: its picture and the headline that goes with it.</summary>
+public sealed record AdCreative(Sprite Picture, string Headline);

@@ -115,14 +115,14 @@ public sealed class CanvasAdPresenter : IAdPresenter
         if (medium)
         {
             OverlayUi.Picture(OverlayUi.Rect(o, "Picture", new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(260, 260)), picture, TestCreatives.Paper);
-            OverlayUi.Text(OverlayUi.Rect(o, "Headline", new Vector2(0.5f, 0f), new Vector2(0, 95), new Vector2(540, 80)), TestCreatives.Headline(creative), 58, TestCreatives.Ink);
-            Caption(o, new Vector2(0, 1), new Vector2(86, -38));
+            OverlayUi.Text(OverlayUi.Rect(o, "Headline", new Vector2(0.5f, 0f), new Vector2(0, 95), new Vector2(540, 80)), TestCreatives.Headline(_art, creative), 58, TestCreatives.Ink);
+            Caption(o, new Vector2(0, 1), new Vector2(104, -44));
         }
         else
         {
             OverlayUi.Picture(OverlayUi.Rect(o, "Picture", new Vector2(0.5f, 0.5f), new Vector2(-170, 0), new Vector2(84, 84)), picture, TestCreatives.Paper);
-            OverlayUi.Text(OverlayUi.Rect(o, "Headline", new Vector2(0.5f, 0.5f), new Vector2(60, 0), new Vector2(340, 80)), TestCreatives.Headline(creative), 46, TestCreatives.Ink, TextAlign.Left);
-            Caption(o, new Vector2(0.5f, 0.5f), new Vector2(-300, 0));
+            OverlayUi.Text(OverlayUi.Rect(o, "Headline", new Vector2(0.5f, 0.5f), new Vector2(60, 0), new Vector2(340, 80)), TestCreatives.Headline(_art, creative), 46, TestCreatives.Ink, TextAlign.Left);
+            Caption(o, new Vector2(0.5f, 0.5f), new Vector2(-310, 0));
         }
         return o;
     }
@@ -141,9 +141,9 @@ public sealed class CanvasAdPresenter : IAdPresenter
     /// <summary>The small "Test Ad" label grown-ups read on every simulated ad.</summary>
     private void Caption(SceneObject parent, Vector2 anchor, Vector2 position)
     {
-        var pill = OverlayUi.Rect(parent, "TestAdLabel", anchor, position, new Vector2(140, 46));
+        var pill = OverlayUi.Rect(parent, "TestAdLabel", anchor, position, new Vector2(160, 52));
         OverlayUi.Card(pill, _art.Card, TestCreatives.Paper, raycast: false);
-        OverlayUi.Text(OverlayUi.Stretch(pill, "Text", Vector2.Zero, Vector2.One), "Test Ad", 28, TestCreatives.Ink);
+        OverlayUi.Text(OverlayUi.Stretch(pill, "Text", Vector2.Zero, Vector2.One), "Test Ad", 32, TestCreatives.Ink);
     }
 
     // ---- full-screen ads ----
@@ -161,10 +161,10 @@ public sealed class CanvasAdPresenter : IAdPresenter
         var band = OverlayUi.Rect(card, "Band", new Vector2(0.5f, 1f), new Vector2(0, -230), new Vector2(920, 400));
         OverlayUi.Card(band, _art.Card, tint, raycast: false);
         OverlayUi.Picture(OverlayUi.Rect(band, "Picture", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340, 340)), TestCreatives.Picture(_art, ad.Creative), TestCreatives.Paper);
-        OverlayUi.Text(OverlayUi.Rect(card, "Headline", new Vector2(0.5f, 0f), new Vector2(0, 190), new Vector2(900, 110)), TestCreatives.Headline(ad.Creative), 92, TestCreatives.Ink);
+        OverlayUi.Text(OverlayUi.Rect(card, "Headline", new Vector2(0.5f, 0f), new Vector2(0, 190), new Vector2(900, 110)), TestCreatives.Headline(_art, ad.Creative), 92, TestCreatives.Ink);
         OverlayUi.Text(OverlayUi.Rect(card, "Details", new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(900, 60)),
             $"A pretend {TestCreatives.FormatName(ad.Format)} ad from the {ad.Network} network", 36, TestCreatives.Ink with { A = 0.7f });
-        Caption(o, new Vector2(0, 1), new Vector2(120, -60));
+        Caption(o, new Vector2(0, 1), new Vector2(130, -64));
 
         // Where the close button will appear: the seconds left, then the button itself.
         var timer = OverlayUi.Rect(o, "CloseTimer", new Vector2(1, 1), new Vector2(-100, -100), new Vector2(96, 96));

@@ -20,12 +20,13 @@ internal static class TestCreatives
     public static readonly Color Paper = Color.FromHex("#fffdf7");
     public static readonly Color Veil = new(0.06f, 0.03f, 0.1f, 0.78f);
 
-    public static string Headline(int creative) => Headlines[Index(creative, Headlines.Length)];
+    public static string Headline(AdPresenterArt art, int creative) =>
+        art.Creatives.Count == 0 ? Headlines[Index(creative, Headlines.Length)] : art.Creatives[Index(creative, art.Creatives.Count)].Headline;
 
     public static Color Tint(int creative) => Colors[Index(creative, Colors.Length)];
 
     public static Sprite? Picture(AdPresenterArt art, int creative) =>
-        art.Pictures.Count == 0 ? null : art.Pictures[Index(creative, art.Pictures.Count)];
+        art.Creatives.Count == 0 ? null : art.Creatives[Index(creative, art.Creatives.Count)].Picture;
 
     /// <summary>"interstitial", "rewarded", ... for the small caption grown-ups read.</summary>
     public static string FormatName(AdFormat format) => format switch
