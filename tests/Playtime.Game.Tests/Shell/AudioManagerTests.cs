@@ -140,3 +140,31 @@ public class AudioManagerTests
         Assert.Equal(1, _host.App.VibrateCount);
     }
 }
+
+[Collection("host")]
+public class GameSoundListTests
+{
+    private static readonly string[] CalledNames =
+    {
+        "playbtn", "nextbtn", "selection", "candy", "candypick", "match", "brush", "cleaning", "cutting", "spoondip",
+        "papercutting", "stick", "smallbar", "largebar", "witchtap",
+    };
+
+    [Fact]
+    public void TheGamesListHasTheBackgroundTrackFirstAndARealClipForEveryNameTheGameCalls()
+    {
+        var host = GameTestHost.Create(new SceneTable().Add(0, "a", h => Content.Kit.RunWideServices.Ensure(new Content.Kit.SceneKit(h))));
+        host.Start(0);
+        host.StepOnce();
+        var m = AudioManager.instance!;
+        Assert.Equal("bgmusic", m.sounds[0].name);
+        Assert.True(m.sounds[0].loop && m.sounds[0].source!.IsPlaying);
+        foreach (var name in CalledNames)
+        {
+            var entry = Assert.Single(m.sounds, s => s.name == name);
+            Assert.True(entry.clip!.Length is > 0.05f and < 3f, name);
+            Assert.Contains(entry.clip.Samples, v => Math.Abs((int)v) > 1000);
+        }
+        Assert.DoesNotContain(host.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+}
