@@ -33,7 +33,7 @@ public static class SparklesBuilder
     }
 
     /// <summary>A big shower of stars and sweets for the end of an activity, shot upwards from a point.</summary>
-    public static ParticleSystem CelebrationBurst(this SceneKit kit, string name, Vector2 position, int count = 70, int order = 450)
+    public static ParticleSystem CelebrationBurst(this SceneKit kit, string name, Vector2 position, int count = 44, int order = 450)
     {
         var o = kit.Object(name, null, position);
         var sprites = new[] { kit.Art("shared/star"), kit.Art("shared/candy") };
@@ -48,7 +48,7 @@ public static class SparklesBuilder
             p.Radius = 0.6f;
             p.StartSpeed = new FloatRange(6f, 13f);
             p.StartLifetime = new FloatRange(1.6f, 2.6f);
-            p.StartSize = new FloatRange(0.35f, 0.8f);
+            p.StartSize = new FloatRange(0.3f, 0.65f);
             p.Gravity = 5f;
             p.Drag = 1.2f;
             p.StartColors = new[] { Color.White };

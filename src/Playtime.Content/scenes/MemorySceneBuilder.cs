@@ -7,6 +7,7 @@ using Playtime.Platform.Hosting;
 using Playtime.Platform.Objects;
 using Playtime.Platform.Physics;
 using Playtime.Platform.Rendering;
+using Playtime.Platform.UI;
 
 namespace Playtime.Content.Scenes;
 
@@ -32,7 +33,7 @@ public static class MemorySceneBuilder
         var kit = new SceneKit(host);
         RunWideServices.Ensure(kit);
         kit.Camera();
-        kit.Background("memory/memory_bg");
+        kit.CoveringBackground("memory/memory_bg");
 
         var game = kit.Object("MemoryGame").AddComponent<MemoryMatchingScript>(g =>
         {
@@ -54,7 +55,11 @@ public static class MemorySceneBuilder
         kit.Object("CardHint").AddComponent<CardHint>(h => { h.game = game; h.hand = hand; });
 
         var canvas = kit.Canvas("Canvas", sortingOrder: 10);
-        kit.PausePanel(canvas, game);
+        var pause = kit.PausePanel(canvas, game);
+        // Top left, where the backdrop has only a cobweb (the moon sits top right).
+        var pauseRect = pause.PauseButton.GetComponent<RectTransform>()!;
+        pauseRect.SetAnchor(new Vector2(0f, 1f));
+        pauseRect.AnchoredPosition = new Vector2(110f, -110f);
     }
 
     /// <summary>Card <paramref name="index"/>'s place in the grid, row by row from the top left.</summary>
@@ -86,10 +91,10 @@ public static class MemorySceneBuilder
         if (burst != null) burst.Transform.SetParent(root.Transform, true);
 
         var canvas = kit.Object("Buttons", root.Transform);
-        canvas.AddComponent<Playtime.Platform.UI.Canvas>(c => c.SortingOrder = 5);
-        var row = kit.Rect("ButtonRow", canvas, new Vector2(0.5f, 0.5f), new Vector2(0, -190), new Vector2(520, 200));
+        canvas.AddComponent<Canvas>(c => c.SortingOrder = 5);
+        var row = kit.Rect("ButtonRow", canvas, new Vector2(0.5f, 0.5f), new Vector2(0, -232), new Vector2(520, 180));
         row.AddComponent<PopIn>(p => p.delay = 0.15f);
-        var big = new Vector2(180, 180);
+        var big = new Vector2(165, 165);
         kit.Button("RestartButton", row, "shared/btn_restart", new Vector2(0.5f, 0.5f), new Vector2(-140, 0), game, nameof(MemoryMatchingScript.Restart), size: big);
         var next = kit.Button("NextButton", row, "shared/btn_next", new Vector2(0.5f, 0.5f), new Vector2(140, 0), game, nameof(MemoryMatchingScript.NextButton), size: big);
         next.SceneObject.AddComponent<Pulse>();
