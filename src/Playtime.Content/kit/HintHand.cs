@@ -1,32 +1,31 @@
 using System.Numerics;
-using Playtime.Game.Activities.Common;
 using Playtime.Platform.Objects;
-using Playtime.Platform.Rendering;
+using Playtime.Platform.Storage;
+using Playtime.Platform.Tweens;
 
 namespace Playtime.Content.Kit;
 
-public static class HintHandBuilder
+/// <summary>
+/// A pointing hand that taps again and again on what a child should try first. It stays away once the stored key
+/// <see cref="hideWhenKeyIsOne"/> holds 1 (the child has been there before).
+/// </summary>
+public sealed class HintHand : Behaviour
 {
-    /// <summary>Where the fingertip is in the shared hand picture (y up).</summary>
-    public static readonly Vector2 Fingertip = new(0.38f, 0.96f);
+    public string hideWhenKeyIsOne = "";
+    /// <summary>How far the hand lifts between taps, in reference units.</summary>
+    public float lift = 40f;
+    public float period = 1.1f;
 
-    /// <summary>
-    /// A pointing hand whose fingertip sits on the object's position and bobs towards it, drawn in front of the
-    /// scene. Place or move the returned root; the picture is its child.
-    /// </summary>
-    public static SceneObject HintHand(this SceneKit kit, string name, Vector2 position, Transform? parent = null, int order = 500, float scale = 1f)
+    protected override void Start()
     {
-        var root = kit.Object(name, parent, position);
-        var hand = kit.Object("HandPicture", root.Transform);
-        var sprite = kit.Host.Assets.Sprite("shared/hand", Fingertip);
-        hand.Transform.LocalScale = new Vector3(scale, scale, 1f);
-        hand.AddComponent<SpriteRenderer>(r =>
+        if (hideWhenKeyIsOne.Length > 0 && KeyValues.GetInt(hideWhenKeyIsOne) == 1)
         {
-            r.Sprite = sprite;
-            r.SortingLayerName = SortingLayers.Drag;
-            r.SortingOrder = order;
-        });
-        hand.AddComponent<HintBob>(b => b.offset = new Vector3(0f, -0.35f, 0f));
-        return root;
+            SceneObject.SetActive(false);
+            return;
+        }
+        var rest = Transform.LocalPosition;
+        Transform.LocalPosition = rest + new Vector3(lift * 0.6f, -lift, 0);
+        Tween.LocalMove(Transform, rest, period / 2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        Tween.Scale(Transform, 0.9f, period / 2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 }

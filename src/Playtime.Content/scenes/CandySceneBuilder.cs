@@ -76,7 +76,7 @@ public static class CandySceneBuilder
         next.SceneObject.SetActive(false);
         game.nextbtn = next.SceneObject;
 
-        var hand = kit.HintHand("HintHand", Vector2.Zero);
+        var hand = kit.WorldHintHand("HintHand", Vector2.Zero);
         hand.SetActive(false);
         kit.Object("SlotHint").AddComponent<SlotHint>(h => { h.game = game; h.hand = hand; });
 

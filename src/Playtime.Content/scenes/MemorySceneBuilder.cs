@@ -51,7 +51,7 @@ public static class MemorySceneBuilder
         game.gameWinPopUp = EndPanel(kit, game, "WinPanel", "memory/panel_win", "win", kit.CelebrationBurst("WinStars", new Vector2(0, -1.5f)));
         game.gameOverPopUp = EndPanel(kit, game, "GameOverPanel", "memory/panel_lose", "wrong", null);
 
-        var hand = kit.HintHand("HintHand", Vector2.Zero);
+        var hand = kit.WorldHintHand("HintHand", Vector2.Zero);
         kit.Object("CardHint").AddComponent<CardHint>(h => { h.game = game; h.hand = hand; });
 
         var canvas = kit.Canvas("Canvas", sortingOrder: 10);
