@@ -36,7 +36,7 @@ public static class CandySceneBuilder
         var kit = new SceneKit(host);
         RunWideServices.Ensure(kit);
         kit.Camera();
-        kit.CoveringBackground("candy/candy_bg");
+        kit.Background("candy/candy_bg");
 
         var gameObject = kit.Object("CandyGame");
         var game = gameObject.AddComponent<GamePlay2>();

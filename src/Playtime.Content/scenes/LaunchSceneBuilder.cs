@@ -14,7 +14,7 @@ public static class LaunchSceneBuilder
         var kit = new SceneKit(host);
         RunWideServices.Ensure(kit);
         kit.Camera();
-        kit.CoverBackground("launch/splash_bg");
+        kit.Background("launch/splash_bg");
 
         var canvas = kit.Canvas();
         var logo = kit.Image("Logo", canvas, "launch/logo", new Vector2(0.5f, 0.58f), Vector2.Zero, new Vector2(1000, 420));

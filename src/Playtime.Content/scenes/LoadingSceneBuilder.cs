@@ -16,7 +16,7 @@ public static class LoadingSceneBuilder
         var kit = new SceneKit(host);
         RunWideServices.Ensure(kit);
         kit.Camera();
-        kit.CoverBackground("loading/loading_bg");
+        kit.Background("loading/loading_bg");
 
         var canvas = kit.Canvas();
         // The medium rectangle takes the middle of the screen; the mascot keeps to the side and the bar below.

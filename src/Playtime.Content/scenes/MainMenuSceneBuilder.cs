@@ -22,7 +22,7 @@ public static class MainMenuSceneBuilder
         var kit = new SceneKit(host);
         RunWideServices.Ensure(kit);
         kit.Camera();
-        kit.CoverBackground("menu/menu_bg");
+        kit.Background("menu/menu_bg");
 
         var canvas = kit.Canvas();
         var menu = canvas.AddComponent<MainMenu>();

@@ -33,7 +33,7 @@ public static class MemorySceneBuilder
         var kit = new SceneKit(host);
         RunWideServices.Ensure(kit);
         kit.Camera();
-        kit.CoveringBackground("memory/memory_bg");
+        kit.Background("memory/memory_bg");
 
         var game = kit.Object("MemoryGame").AddComponent<MemoryMatchingScript>(g =>
         {

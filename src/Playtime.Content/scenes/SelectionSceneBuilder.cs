@@ -37,7 +37,7 @@ public static class SelectionSceneBuilder
         var kit = new SceneKit(host);
         RunWideServices.Ensure(kit);
         kit.Camera();
-        kit.CoverBackground("selection/selection_bg");
+        kit.Background("selection/selection_bg");
 
         var canvas = kit.Canvas();
         var screen = canvas.AddComponent<selectionscreen>();

@@ -10,6 +10,8 @@ namespace Playtime.Game.Activities.Common;
 /// </summary>
 public sealed class CoverView : Behaviour
 {
+    protected override void Awake() => Fit();
+
     protected override void Start() => Fit();
 
     protected override void Update() => Fit();
