@@ -1,1 +1,2 @@
-BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+// Runs the benchmarks: dotnet run -c Release --project bench/Playtime.Benchmarks -- --filter '*'
+BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Playtime.Benchmarks.SpriteSceneBenchmarks).Assembly).Run(args);

@@ -2,9 +2,5 @@ namespace Playtime;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        Console.WriteLine("Halloween Playtime");
-        return args.Length;
-    }
+    public static int Main(string[] args) => new GameProgram().Run(args);
 }

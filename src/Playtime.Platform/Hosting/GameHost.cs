@@ -27,7 +27,7 @@ public class GameHost
     {
         Options = options;
         _current = this;
-        Log = new DebugLog();
+        Log = options.Log ?? new DebugLog();
         Clock = new GameClock();
         World = new World();
         Lifecycle = new Lifecycle(this);

@@ -56,7 +56,7 @@ public sealed class HeadlessHost : GameHost
         {
             Scenes = o.Scenes, ScreenWidth = o.ScreenWidth, ScreenHeight = o.ScreenHeight, Seed = o.Seed,
             InputSource = new ScriptedInput(), AudioOutput = o.AudioOutput, Store = o.Store, App = o.App,
-            Pictures = o.Pictures, AssetRoot = o.AssetRoot, Ads = o.Ads,
+            Pictures = o.Pictures, AssetRoot = o.AssetRoot, Ads = o.Ads, Log = o.Log,
         };
     }
 }

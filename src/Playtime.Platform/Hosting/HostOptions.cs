@@ -2,6 +2,7 @@ using Playtime.Platform.Ads;
 using Playtime.Platform.Application;
 using Playtime.Platform.Assets;
 using Playtime.Platform.Audio;
+using Playtime.Platform.Diagnostics;
 using Playtime.Platform.Input;
 using Playtime.Platform.Storage;
 
@@ -22,4 +23,6 @@ public sealed class HostOptions
     /// <summary>Folder holding assets/art, assets/sounds and assets/fonts.</summary>
     public string? AssetRoot { get; init; }
     public AdPlatform? Ads { get; init; }
+    /// <summary>The log to write to, so its sinks are in place before the host's first line.</summary>
+    public DebugLog? Log { get; init; }
 }

@@ -1,0 +1,23 @@
+using System.Numerics;
+using Playtime.Platform.Input;
+
+namespace Playtime.Scripting;
+
+/// <summary>One line of an input script, already checked. <see cref="Line"/> is its line number (from 1).</summary>
+public abstract record ScriptCommand(int Line);
+
+public sealed record WaitCommand(int Line, double Seconds) : ScriptCommand(Line);
+public sealed record TapCommand(int Line, Vector2 At) : ScriptCommand(Line);
+public sealed record TapObjectCommand(int Line, string Name) : ScriptCommand(Line);
+public sealed record TapButtonCommand(int Line, string TypeName, string Operation, int? Argument) : ScriptCommand(Line);
+public sealed record DragCommand(int Line, Vector2 From, Vector2 To, double Seconds) : ScriptCommand(Line);
+public sealed record DragObjectCommand(int Line, string Name, string Target, double Seconds) : ScriptCommand(Line);
+public sealed record ScrubObjectCommand(int Line, string Name, string Area, double Seconds) : ScriptCommand(Line);
+public sealed record KeyCommand(int Line, Key Key) : ScriptCommand(Line);
+public sealed record SetKeyCommand(int Line, string Key, int Value) : ScriptCommand(Line);
+public sealed record ShotCommand(int Line, string File) : ScriptCommand(Line);
+public sealed record DumpCommand(int Line, string File) : ScriptCommand(Line);
+public sealed record ExpectSceneCommand(int Line, string Scene) : ScriptCommand(Line);
+public sealed record ExpectKeyCommand(int Line, string Key, int Value) : ScriptCommand(Line);
+public sealed record ExpectLogCommand(int Line, string Text) : ScriptCommand(Line);
+public sealed record QuitCommand(int Line) : ScriptCommand(Line);

@@ -1,0 +1,222 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Playtime.Platform.Input;
+
+namespace Playtime.Scripting;
+
+/// <summary>A script with a bad line; the message names the file, the line and what was expected.</summary>
+public sealed class ScriptSyntaxException(string message, int line) : Exception(message)
+{
+    public int Line { get; } = line;
+}
+
+/// <summary>
+/// Reads an input script: one command a line, '#' starts a comment, blank lines are skipped. Names with spaces may be
+/// written as they are or in double quotes. Every line is checked before anything runs.
+/// </summary>
+public static class ScriptParser
+{
+    /// <summary>Longest time one command may take, so a typo cannot make a run last for days.</summary>
+    public const double MaxSeconds = 3600;
+
+    public const string Commands =
+        "wait, tap, tap-object, tap-button, drag, drag-object, scrub-object, key, set-key, shot, dump, expect-scene, expect-key, expect-log, quit";
+
+    private static readonly Dictionary<string, Key> KeyNames = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["escape"] = Key.Escape, ["esc"] = Key.Escape, ["back"] = Key.Escape, ["space"] = Key.Space, ["enter"] = Key.Enter,
+        ["f3"] = Key.F3, ["f11"] = Key.F11, ["left"] = Key.Left, ["right"] = Key.Right, ["up"] = Key.Up, ["down"] = Key.Down,
+    };
+
+    public static IReadOnlyList<ScriptCommand> ParseFile(string path, Func<string, bool>? sceneExists = null)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScriptSyntaxException($"script {path}: cannot be read ({e.Message})", 0);
+        }
+        return Parse(text, path, sceneExists);
+    }
+
+    /// <param name="sceneExists">When given, expect-scene must name a scene of the table.</param>
+    public static IReadOnlyList<ScriptCommand> Parse(string text, string source = "script", Func<string, bool>? sceneExists = null)
+    {
+        var commands = new List<ScriptCommand>();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            int number = i + 1;
+            string raw = StripComment(lines[i].TrimEnd('\r')).Trim();
+            if (raw.Length == 0) continue;
+            try
+            {
+                commands.Add(ParseLine(raw, number, sceneExists));
+            }
+            catch (LineError e)
+            {
+                throw new ScriptSyntaxException($"{source} line {number}: {e.Message} (the line is: {raw})", number);
+            }
+        }
+        return commands;
+    }
+
+    private sealed class LineError(string message) : Exception(message);
+
+    private static ScriptCommand ParseLine(string raw, int line, Func<string, bool>? sceneExists)
+    {
+        int space = raw.IndexOfAny([' ', '\t']);
+        string verb = space < 0 ? raw : raw[..space];
+        string rest = space < 0 ? "" : raw[(space + 1)..].Trim();
+        var args = Tokenize(rest);
+
+        switch (verb.ToLowerInvariant())
+        {
+            case "wait":
+                Count(args, 1, "wait needs one time in seconds, like: wait 1.5");
+                return new WaitCommand(line, Seconds(args[0], "wait"));
+            case "tap":
+                Count(args, 2, "tap needs a screen pixel X Y, like: tap 640 360");
+                return new TapCommand(line, new Vector2(Coordinate(args[0], "X"), Coordinate(args[1], "Y")));
+            case "tap-object":
+                return new TapObjectCommand(line, Name(rest, "tap-object needs the name of an object"));
+            case "tap-button":
+            {
+                if (args.Count is < 1 or > 2) throw new LineError("tap-button needs TYPE.OPERATION and an optional whole number, like: tap-button selectionscreen.makeup");
+                int dot = args[0].LastIndexOf('.');
+                if (dot <= 0 || dot == args[0].Length - 1) throw new LineError($"tap-button needs TYPE.OPERATION, found \"{args[0]}\"");
+                int? n = null;
+                if (args.Count == 2) n = Integer(args[1], "the button's number");
+                return new TapButtonCommand(line, args[0][..dot], args[0][(dot + 1)..], n);
+            }
+            case "drag":
+                Count(args, 5, "drag needs X1 Y1 X2 Y2 SECONDS, like: drag 100 100 400 300 0.5");
+                return new DragCommand(line, new Vector2(Coordinate(args[0], "X1"), Coordinate(args[1], "Y1")),
+                    new Vector2(Coordinate(args[2], "X2"), Coordinate(args[3], "Y2")), Seconds(args[4], "drag"));
+            case "drag-object":
+            {
+                var (a, b, s) = TwoNames(args, "to", "drag-object needs NAME to NAME2 SECONDS, like: drag-object candy to bowl 1");
+                return new DragObjectCommand(line, a, b, s);
+            }
+            case "scrub-object":
+            {
+                var (a, b, s) = TwoNames(args, "over", "scrub-object needs NAME over NAME2 SECONDS, like: scrub-object brush over face 3");
+                return new ScrubObjectCommand(line, a, b, s);
+            }
+            case "key":
+                Count(args, 1, $"key needs a key name ({string.Join(", ", KeyNames.Keys)})");
+                if (!KeyNames.TryGetValue(args[0], out var key)) throw new LineError($"key: \"{args[0]}\" is not a key ({string.Join(", ", KeyNames.Keys)})");
+                return new KeyCommand(line, key);
+            case "set-key":
+                Count(args, 2, "set-key needs KEY VALUE, like: set-key tricks 1");
+                return new SetKeyCommand(line, args[0], Integer(args[1], "the value"));
+            case "shot":
+                return new ShotCommand(line, Name(rest, "shot needs a file name, like: shot menu.png"));
+            case "dump":
+                return new DumpCommand(line, Name(rest, "dump needs a file name, like: dump scene.txt"));
+            case "expect-scene":
+            {
+                var scene = Name(rest, "expect-scene needs a scene number or name");
+                if (sceneExists != null && !sceneExists(scene)) throw new LineError($"expect-scene: there is no scene \"{scene}\" in the scene table");
+                return new ExpectSceneCommand(line, scene);
+            }
+            case "expect-key":
+                Count(args, 2, "expect-key needs KEY VALUE, like: expect-key tricks 1");
+                return new ExpectKeyCommand(line, args[0], Integer(args[1], "the value"));
+            case "expect-log":
+                return new ExpectLogCommand(line, Name(rest, "expect-log needs the text to look for"));
+            case "quit":
+                Count(args, 0, "quit takes nothing after it");
+                return new QuitCommand(line);
+            default:
+                throw new LineError($"\"{verb}\" is not a command (the commands are {Commands})");
+        }
+    }
+
+    /// <summary>Drops a '#' comment: one at the start or after a space, outside double quotes.</summary>
+    internal static string StripComment(string line)
+    {
+        bool quoted = false;
+        for (int i = 0; i < line.Length; i++)
+        {
+            char c = line[i];
+            if (c == '"') quoted = !quoted;
+            else if (c == '#' && !quoted && (i == 0 || char.IsWhiteSpace(line[i - 1]))) return line[..i];
+        }
+        return line;
+    }
+
+    /// <summary>Splits on spaces; "double quotes" keep spaces inside one argument.</summary>
+    internal static List<string> Tokenize(string text)
+    {
+        var tokens = new List<string>();
+        var current = new StringBuilder();
+        bool quoted = false, any = false;
+        foreach (char c in text)
+        {
+            if (c == '"') { quoted = !quoted; any = true; continue; }
+            if (!quoted && char.IsWhiteSpace(c))
+            {
+                if (any) tokens.Add(current.ToString());
+                current.Clear();
+                any = false;
+                continue;
+            }
+            current.Append(c);
+            any = true;
+        }
+        if (quoted) throw new LineError("a double quote is not closed");
+        if (any) tokens.Add(current.ToString());
+        return tokens;
+    }
+
+    /// <summary>The rest of the line as one name: taken as written, or the inside of double quotes.</summary>
+    private static string Name(string rest, string expected)
+    {
+        var s = rest.Trim();
+        if (s.Length >= 2 && s[0] == '"' && s[^1] == '"' && s.IndexOf('"', 1) == s.Length - 1) s = s[1..^1];
+        else if (s.Contains('"', StringComparison.Ordinal)) s = string.Join(" ", Tokenize(s));
+        if (s.Length == 0) throw new LineError(expected);
+        return s;
+    }
+
+    private static (string, string, double) TwoNames(List<string> args, string word, string expected)
+    {
+        if (args.Count < 4) throw new LineError(expected);
+        int at = args.IndexOf(word, 1);
+        if (at < 1 || at >= args.Count - 2) throw new LineError(expected);
+        string first = string.Join(" ", args.Take(at));
+        string second = string.Join(" ", args.Skip(at + 1).Take(args.Count - at - 2));
+        return (first, second, Seconds(args[^1], "the time"));
+    }
+
+    private static void Count(List<string> args, int n, string expected)
+    {
+        if (args.Count != n) throw new LineError(expected);
+    }
+
+    private static double Seconds(string s, string what)
+    {
+        if (!double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !double.IsFinite(v) || v < 0 || v > MaxSeconds)
+            throw new LineError($"{what}: \"{s}\" is not a time in seconds from 0 to {MaxSeconds}");
+        return v;
+    }
+
+    private static float Coordinate(string s, string what)
+    {
+        if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
+            throw new LineError($"{what}: \"{s}\" is not a number of pixels");
+        return v;
+    }
+
+    private static int Integer(string s, string what)
+    {
+        if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v))
+            throw new LineError($"{what}: \"{s}\" is not a whole number");
+        return v;
+    }
+}

@@ -1,0 +1,246 @@
+using System.Globalization;
+using System.Numerics;
+using Playtime.Platform.Diagnostics;
+using Playtime.Platform.Input;
+using Playtime.Platform.Objects;
+using Playtime.Platform.UI;
+
+namespace Playtime.Scripting;
+
+/// <summary>How a script run ended: an exit code and, for a failure, what was expected and what was found.</summary>
+public sealed record ScriptOutcome(int ExitCode, string? Message)
+{
+    public static readonly ScriptOutcome Done = new(ExitCodes.Done, null);
+}
+
+/// <summary>
+/// Runs a parsed script against a target, one fixed step at a time. A tap presses in one step and releases in the
+/// next; times are real seconds, turned into whole steps. A command that names an object or a button that is not
+/// there fails like an expectation.
+/// </summary>
+public sealed class ScriptRunner
+{
+    private readonly IScriptTarget _target;
+    private readonly string _source;
+    private int _logCursor;
+
+    public ScriptRunner(IScriptTarget target, string source = "script")
+    {
+        _target = target;
+        _source = source;
+    }
+
+    private DebugLog Log => _target.Host.Log;
+
+    /// <summary>Raised before each command runs (the program uses it for an info line in the log).</summary>
+    public event Action<ScriptCommand>? CommandStarting;
+
+    public ScriptOutcome Run(IReadOnlyList<ScriptCommand> commands)
+    {
+        foreach (var command in commands)
+        {
+            if (_target.Closed) return new ScriptOutcome(ExitCodes.Failed, $"{_source} line {command.Line}: the window was closed before the script ended");
+            CommandStarting?.Invoke(command);
+            try
+            {
+                if (!Execute(command)) break;
+            }
+            catch (ExpectationFailed e)
+            {
+                return new ScriptOutcome(ExitCodes.ExpectationFailed, $"{_source} line {command.Line}: {e.Message}");
+            }
+        }
+        return ScriptOutcome.Done;
+    }
+
+    /// <summary>A command's expectation that did not hold, with what was found.</summary>
+    private sealed class ExpectationFailed(string message) : Exception(message);
+
+    /// <summary>Runs one command; false when the script should stop (quit).</summary>
+    private bool Execute(ScriptCommand command)
+    {
+        switch (command)
+        {
+            case WaitCommand c: Steps(StepsFor(c.Seconds)); break;
+            case TapCommand c: Tap(c.At); break;
+            case TapObjectCommand c: Tap(Locate(c.Name, "tap-object").Center); break;
+            case TapButtonCommand c: Tap(LocateButton(c)); break;
+            case DragCommand c: Drag(c.From, c.To, c.Seconds); break;
+            case DragObjectCommand c:
+            {
+                var from = Locate(c.Name, "drag-object").Center;
+                var to = Locate(c.Target, "drag-object").Center;
+                Drag(from, to, c.Seconds);
+                break;
+            }
+            case ScrubObjectCommand c: Scrub(c); break;
+            case KeyCommand c: PressKey(c.Key); break;
+            case SetKeyCommand c: _target.Host.Store.SetInt(c.Key, c.Value); break;
+            case ShotCommand c: Shot(c.File); break;
+            case DumpCommand c: Dump(c.File); break;
+            case ExpectSceneCommand c: ExpectScene(c.Scene); break;
+            case ExpectKeyCommand c: ExpectKey(c.Key, c.Value); break;
+            case ExpectLogCommand c: ExpectLog(c.Text); break;
+            case QuitCommand: return false;
+            default: throw new InvalidOperationException($"Unknown script command {command.GetType().Name}.");
+        }
+        return true;
+    }
+
+    private int StepsFor(double seconds) => (int)Math.Round(seconds / _target.StepSeconds);
+
+    private void Steps(int n)
+    {
+        for (int i = 0; i < n && !_target.Closed; i++) _target.Step();
+    }
+
+    private void Tap(Vector2 at)
+    {
+        _target.Input.Press(at);
+        _target.Step();
+        _target.Input.Release();
+        _target.Step();
+    }
+
+    private void Drag(Vector2 from, Vector2 to, double seconds)
+    {
+        var input = _target.Input;
+        input.Press(from);
+        _target.Step();
+        int steps = Math.Max(1, StepsFor(seconds));
+        for (int i = 1; i <= steps; i++)
+        {
+            input.MovePointer(Vector2.Lerp(from, to, (float)i / steps));
+            _target.Step();
+        }
+        input.Release();
+        _target.Step();
+    }
+
+    /// <summary>Presses on the tool, brushes back and forth over the whole area in rows, releases.</summary>
+    private void Scrub(ScrubObjectCommand c)
+    {
+        var tool = Locate(c.Name, "scrub-object").Center;
+        var area = Locate(c.Area, "scrub-object");
+        var input = _target.Input;
+        input.Press(tool);
+        _target.Step();
+        int steps = Math.Max(2, StepsFor(c.Seconds));
+        // A short move from the tool to the first row, then the sweep with the rest of the time.
+        int approach = Math.Max(1, steps / 10);
+        var sweep = ScrubPath.Sweep(area, c.Seconds);
+        for (int i = 1; i <= approach; i++)
+        {
+            input.MovePointer(Vector2.Lerp(tool, sweep[0], (float)i / approach));
+            _target.Step();
+        }
+        int rest = Math.Max(1, steps - approach);
+        for (int i = 1; i <= rest; i++)
+        {
+            input.MovePointer(ScrubPath.PointAt(sweep, (float)i / rest));
+            _target.Step();
+        }
+        input.Release();
+        _target.Step();
+    }
+
+    private void PressKey(Key key)
+    {
+        _target.Input.SetKey(key, true);
+        _target.Step();
+        _target.Input.SetKey(key, false);
+        _target.Step();
+    }
+
+    private void Shot(string file)
+    {
+        if (!_target.CanSaveShot)
+        {
+            Log.Info($"shot {file} skipped: there is no window in a headless run");
+            return;
+        }
+        var dir = Path.GetDirectoryName(Path.GetFullPath(file));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        _target.SaveShot(file);
+        Log.Info($"shot saved to {file}");
+    }
+
+    private void Dump(string file)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(file));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        File.WriteAllText(file, SceneDump.Write(_target.Host));
+        Log.Info($"scene dump written to {file}");
+    }
+
+    private void ExpectScene(string scene)
+    {
+        var scenes = _target.Host.Scenes;
+        bool match = int.TryParse(scene, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)
+            ? scenes.ActiveSceneNumber == n
+            : scenes.ActiveSceneName == scene;
+        if (!match)
+            throw new ExpectationFailed($"expected scene {scene}, found scene {scenes.ActiveSceneNumber} \"{scenes.ActiveSceneName}\"");
+    }
+
+    private void ExpectKey(string key, int value)
+    {
+        var store = _target.Host.Store;
+        if (store.HasKey(key) && store.GetInt(key) == value) return;
+        // A key never written reads as 0, so expecting 0 of a missing key holds.
+        if (!store.HasKey(key) && value == 0) return;
+        string found = store.HasKey(key) ? store.GetInt(key).ToString(CultureInfo.InvariantCulture) : "no such key (reads as 0)";
+        throw new ExpectationFailed($"expected key \"{key}\" = {value}, found {found}");
+    }
+
+    private void ExpectLog(string text)
+    {
+        int at = Log.IndexOf(text, _logCursor);
+        if (at >= 0)
+        {
+            _logCursor = at + 1;
+            return;
+        }
+        var lines = Log.Lines;
+        string where = _logCursor == 0 ? "in the log" : "after the line the previous expect-log matched";
+        var recent = lines.Skip(Math.Max(_logCursor, lines.Count - 5)).Select(l => "    " + DebugLog.Format(l)).ToList();
+        string found = recent.Count == 0 ? "no lines" : "the last lines:\n" + string.Join("\n", recent);
+        if (_logCursor > 0 && Log.IndexOf(text) >= 0) found += "\n    (the text was logged earlier, before the previous match)";
+        throw new ExpectationFailed($"expected a log line containing \"{text}\" {where}, found {found}");
+    }
+
+    private ScreenRect Locate(string name, string verb)
+    {
+        var host = _target.Host;
+        var obj = host.World.FindByName(name);
+        if (obj == null)
+        {
+            var inactive = host.World.AllObjects(includeInactive: true).FirstOrDefault(o => o.Name == name);
+            throw new ExpectationFailed(inactive != null
+                ? $"{verb}: the object \"{name}\" is not active"
+                : $"{verb}: there is no object named \"{name}\" in scene {host.Scenes.ActiveSceneNumber} \"{host.Scenes.ActiveSceneName}\"");
+        }
+        if (obj.GetComponent<UIButton>() is { IsActiveAndEnabled: true, Interactable: false })
+            throw new ExpectationFailed($"{verb}: the button \"{name}\" is not interactable");
+        var rect = ObjectLocator.ScreenBounds(host, obj, out var why);
+        if (rect == null) throw new ExpectationFailed($"{verb}: the object \"{name}\" cannot be found on the screen: {why}");
+        return rect.Value;
+    }
+
+    private Vector2 LocateButton(TapButtonCommand c)
+    {
+        string what = c.Argument is { } n ? $"{c.TypeName}.{c.Operation} {n}" : $"{c.TypeName}.{c.Operation}";
+        var host = _target.Host;
+        var buttons = host.UI.FindButtons(c.TypeName, c.Operation, c.Argument);
+        foreach (var b in buttons)
+        {
+            if (!b.Interactable) continue;
+            if (ObjectLocator.UIRect(host, b.SceneObject) is { } rect) return rect.Center;
+        }
+        if (buttons.Count > 0)
+            throw new ExpectationFailed($"tap-button: the button bound to {what} (\"{SceneDump.PathOf(buttons[0].SceneObject)}\") is not interactable");
+        throw new ExpectationFailed($"tap-button: no active, interactable button is bound to {what} in scene {host.Scenes.ActiveSceneNumber} \"{host.Scenes.ActiveSceneName}\"");
+    }
+
+    internal static string Describe(SceneObject o) => SceneDump.PathOf(o);
+}

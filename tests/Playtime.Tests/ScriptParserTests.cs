@@ -1,0 +1,80 @@
+using System.Numerics;
+using Playtime.Platform.Input;
+using Playtime.Scripting;
+using Xunit;
+
+namespace Playtime.Tests;
+
+public sealed class ScriptParserTests
+{
+    [Fact]
+    public void ReadsEveryCommandSkippingCommentsAndBlankLines()
+    {
+        var commands = ScriptParser.Parse("""
+            # warm up
+            wait 1.5
+
+            tap 10 20   # the corner
+            tap-object Ideal Position
+            tap-button selectionscreen.makeup
+            tap-button settings.OnClick_Dress 2
+            drag 1 2 3 4 0.5
+            drag-object "knife" to "pumpkin top" 1
+            scrub-object brush over face mask 3
+            key Escape
+            set-key tricks 1
+            shot shots/menu.png
+            dump scene.txt
+            expect-scene Halloween costume
+            expect-key tricks 1
+            expect-log "SendMessage cross has no receiver!"
+            quit
+            """);
+        Assert.Equal<ScriptCommand>(
+        [
+            new WaitCommand(2, 1.5),
+            new TapCommand(4, new Vector2(10, 20)),
+            new TapObjectCommand(5, "Ideal Position"),
+            new TapButtonCommand(6, "selectionscreen", "makeup", null),
+            new TapButtonCommand(7, "settings", "OnClick_Dress", 2),
+            new DragCommand(8, new Vector2(1, 2), new Vector2(3, 4), 0.5),
+            new DragObjectCommand(9, "knife", "pumpkin top", 1),
+            new ScrubObjectCommand(10, "brush", "face mask", 3),
+            new KeyCommand(11, Key.Escape),
+            new SetKeyCommand(12, "tricks", 1),
+            new ShotCommand(13, "shots/menu.png"),
+            new DumpCommand(14, "scene.txt"),
+            new ExpectSceneCommand(15, "Halloween costume"),
+            new ExpectKeyCommand(16, "tricks", 1),
+            new ExpectLogCommand(17, "SendMessage cross has no receiver!"),
+            new QuitCommand(18),
+        ], commands);
+    }
+
+    [Theory]
+    [InlineData("wait", 1, "wait needs one time")]
+    [InlineData("wait soon", 1, "\"soon\" is not a time")]
+    [InlineData("wait -1", 1, "is not a time")]
+    [InlineData("wait 1\ntap 10", 2, "tap needs a screen pixel X Y")]
+    [InlineData("# ok\n\ntap ten 20", 3, "X: \"ten\" is not a number")]
+    [InlineData("tap-object", 1, "tap-object needs the name")]
+    [InlineData("tap-button makeup", 1, "tap-button needs TYPE.OPERATION")]
+    [InlineData("tap-button a.b two", 1, "\"two\" is not a whole number")]
+    [InlineData("drag 1 2 3 4", 1, "drag needs X1 Y1 X2 Y2 SECONDS")]
+    [InlineData("drag-object knife pumpkin 1", 1, "drag-object needs NAME to NAME2 SECONDS")]
+    [InlineData("scrub-object brush over face", 1, "scrub-object needs NAME over NAME2 SECONDS")]
+    [InlineData("key home", 1, "\"home\" is not a key")]
+    [InlineData("set-key tricks yes", 1, "the value: \"yes\" is not a whole number")]
+    [InlineData("expect-key tricks", 1, "expect-key needs KEY VALUE")]
+    [InlineData("expect-scene Nowhere", 1, "there is no scene \"Nowhere\"")]
+    [InlineData("quit now", 1, "quit takes nothing")]
+    [InlineData("jump 3", 1, "\"jump\" is not a command")]
+    [InlineData("tap-object \"open", 1, "double quote is not closed")]
+    public void BadLineNamesItsNumberAndWhatWasExpected(string script, int line, string expected)
+    {
+        var e = Assert.Throws<ScriptSyntaxException>(() => ScriptParser.Parse(script, "game.script", s => s is "0" or "First"));
+        Assert.Equal(line, e.Line);
+        Assert.StartsWith($"game.script line {line}: ", e.Message, StringComparison.Ordinal);
+        Assert.Contains(expected, e.Message, StringComparison.Ordinal);
+    }
+}

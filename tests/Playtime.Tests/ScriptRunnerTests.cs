@@ -1,0 +1,177 @@
+using Playtime.Platform.Hosting;
+using Playtime.Scripting;
+using Xunit;
+
+namespace Playtime.Tests;
+
+[Collection("host")]
+public sealed class ScriptRunnerTests
+{
+    private static (ScriptOutcome Outcome, HeadlessHost Host) Run(string script)
+    {
+        var host = TestScenes.NewHost();
+        var commands = ScriptParser.Parse(script, "test.script", s => host.Scenes.Table.Resolve(s) != null);
+        var outcome = new ScriptRunner(new HeadlessScriptTarget(host), "test.script").Run(commands);
+        return (outcome, host);
+    }
+
+    private static List<string> Lines(GameHost host) => host.Log.Lines.Select(l => l.Text).ToList();
+
+    [Fact]
+    public void TapPressesInOneStepAndReleasesInTheNext()
+    {
+        var (outcome, host) = Run("wait 0.1\ntap 100 200\ntap-object Candy Box");
+        Assert.Equal(ScriptOutcome.Done, outcome);
+        var lines = Lines(host);
+        // 0.1 s at 60 Hz is 6 steps; the first tap presses in step 7 and releases in step 8.
+        Assert.Contains("down step 7 at 100,200", lines);
+        Assert.Contains("up step 8", lines);
+        // tap-object aims at the centre of the sprite: (2, 1) in the world is (773, 293) on the screen.
+        Assert.Contains("down step 9 at 773,293", lines);
+        Assert.Contains("up step 10", lines);
+        Assert.Equal(10, host.Clock.StepIndex);
+    }
+
+    [Fact]
+    public void TapObjectAimsAtTheColliderSoItsObjectGetsThePointer()
+    {
+        var (outcome, _) = Run("tap-object Pumpkin\nexpect-log Pumpkin pressed\nexpect-log Pumpkin released\nexpect-log up step 2");
+        Assert.Equal(ScriptOutcome.Done, outcome);
+    }
+
+    [Fact]
+    public void TapButtonPressesTheButtonBoundToTheOperation()
+    {
+        var (outcome, host) = Run("""
+            tap-button menu.Play
+            expect-log play clicked
+            tap-button menu.Pick 2
+            expect-log picked 2
+            tap-object Dress 1
+            expect-log picked 1
+            """);
+        Assert.True(outcome == ScriptOutcome.Done, outcome.Message);
+        Assert.DoesNotContain(host.Log.Lines, l => l.Text == "locked clicked");
+    }
+
+    [Fact]
+    public void WaitCountsRealSecondsEvenWhenScaledTimeStops()
+    {
+        var host = TestScenes.NewHost();
+        host.Clock.TimeScale = 0;
+        var outcome = new ScriptRunner(new HeadlessScriptTarget(host)).Run(ScriptParser.Parse("wait 2"));
+        Assert.Equal(ScriptOutcome.Done, outcome);
+        Assert.Equal(120, host.Clock.StepIndex);
+        Assert.Equal(2.0, host.Clock.UnscaledTime, 3);
+        Assert.Equal(0.0, host.Clock.Time, 3);
+    }
+
+    [Fact]
+    public void DragMovesFromStartToEndOverTheGivenTimeWhileHeld()
+    {
+        var (outcome, host) = Run("drag 100 100 400 100 0.5\ndrag-object Candy Box to Face 0.25");
+        Assert.Equal(ScriptOutcome.Done, outcome);
+        var held = host.World.FindByName("Main Camera")!.GetComponent<PointerRecorder>()!.Held;
+        // Press step + 30 moving steps, then press step + 15 moving steps.
+        Assert.Equal(31 + 16, held.Count);
+        Assert.Equal(new System.Numerics.Vector2(100, 100), held[0]);
+        Assert.Equal(new System.Numerics.Vector2(400, 100), held[30]);
+        Assert.Equal(773, held[31].X, 0);
+        Assert.Equal(507, held[^1].X, 0);
+        Assert.Equal(360, held[^1].Y, 0);
+    }
+
+    [Fact]
+    public void ScrubSweepsOverTheWholeAreaInRows()
+    {
+        var (outcome, host) = Run("scrub-object Candy Box over Face 2");
+        Assert.Equal(ScriptOutcome.Done, outcome);
+        var held = host.World.FindByName("Main Camera")!.GetComponent<PointerRecorder>()!.Held;
+        Assert.Equal(773, held[0].X, 0);
+        var sweep = held.Skip(13).ToList();
+        // The face covers x 440..573 and y 293..427 on the screen: the sweep reaches both sides and rows near the
+        // top and the bottom, and never leaves the area.
+        Assert.All(sweep, p => Assert.InRange(p.X, 440, 574));
+        Assert.All(sweep, p => Assert.InRange(p.Y, 293, 427));
+        Assert.True(sweep.Min(p => p.X) < 445 && sweep.Max(p => p.X) > 568);
+        Assert.True(sweep.Min(p => p.Y) < 310 && sweep.Max(p => p.Y) > 410);
+        Assert.True(sweep.Select(p => MathF.Round(p.Y)).Distinct().Count() >= 5);
+    }
+
+    [Fact]
+    public void ExpectationsOfSceneKeyAndLogHoldInOrder()
+    {
+        var (outcome, host) = Run("""
+            expect-scene 0
+            expect-scene First
+            set-key tricks 1
+            expect-key tricks 1
+            expect-key extra 0
+            tap 10 10
+            tap 20 20
+            expect-log down step 1
+            expect-log down step 3
+            key escape
+            expect-log back key
+            key space
+            expect-scene Second
+            expect-scene 1
+            """);
+        Assert.Equal(ScriptOutcome.Done, outcome);
+        Assert.Equal(1, host.Store.GetInt("tricks"));
+    }
+
+    [Theory]
+    [InlineData("expect-scene Second", "expected scene Second, found scene 0 \"First\"")]
+    [InlineData("set-key tricks 2\nexpect-key tricks 1", "expected key \"tricks\" = 1, found 2")]
+    [InlineData("expect-key makeup 1", "found no such key")]
+    [InlineData("tap 1 1\ntap 2 2\nexpect-log down step 9\nexpect-log down step 7", "before the previous match")]
+    [InlineData("expect-log never written", "expected a log line containing \"never written\"")]
+    [InlineData("tap-object Nobody", "no object named \"Nobody\"")]
+    [InlineData("tap-object Hidden", "\"Hidden\" is not active")]
+    [InlineData("tap-object Empty", "has no collider, UI rectangle or sprite")]
+    [InlineData("drag-object Candy Box to Nobody 1", "no object named \"Nobody\"")]
+    [InlineData("tap-button selectionscreen.makeup", "no active, interactable button is bound to selectionscreen.makeup")]
+    [InlineData("tap-button menu.Pick 3", "no active, interactable button is bound to menu.Pick 3")]
+    [InlineData("tap-button menu.Pick", "no active, interactable button is bound to menu.Pick")]
+    [InlineData("tap-button menu.Locked", "bound to menu.Locked (\"Canvas/Lock\") is not interactable")]
+    [InlineData("tap-object Lock", "the button \"Lock\" is not interactable")]
+    public void FailedExpectationOrMissingThingExitsWith3AndSaysWhatWasFound(string script, string found)
+    {
+        var (outcome, _) = Run("wait 0.1\n" + script + "\nwait 1");
+        Assert.Equal(3, outcome.ExitCode);
+        Assert.StartsWith("test.script line ", outcome.Message, StringComparison.Ordinal);
+        Assert.Contains(found, outcome.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void QuitEndsTheScriptAndHeadlessShotsAreSkipped()
+    {
+        var (outcome, host) = Run("shot frame.png\nquit\nexpect-scene Second");
+        Assert.Equal(ScriptOutcome.Done, outcome);
+        Assert.Contains(host.Log.Lines, l => l.Text.Contains("shot frame.png skipped", StringComparison.Ordinal));
+        Assert.False(File.Exists("frame.png"));
+    }
+
+    [Fact]
+    public void DumpListsActiveObjectsWithPositions()
+    {
+        var file = Path.Combine(Path.GetTempPath(), "playtime-dump-" + Guid.NewGuid().ToString("N") + ".txt");
+        try
+        {
+            var (outcome, _) = Run($"dump \"{file}\"");
+            Assert.Equal(ScriptOutcome.Done, outcome);
+            var text = File.ReadAllText(file);
+            Assert.Contains("scene 0 \"First\"", text, StringComparison.Ordinal);
+            Assert.Contains("Candy Box  tag=Untagged layer=\"Default\" world=(2, 1, 0) screen=(773.3, 293.3) components=[SpriteRenderer]", text, StringComparison.Ordinal);
+            Assert.DoesNotContain("Hidden", text, StringComparison.Ordinal);
+            Assert.Contains("Canvas/Dress 2  interactable screen=", text, StringComparison.Ordinal);
+            Assert.Contains("bound to [menu.Pick 2]", text, StringComparison.Ordinal);
+            Assert.Contains("Canvas/Lock  not interactable", text, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+}

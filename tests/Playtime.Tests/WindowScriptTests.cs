@@ -1,0 +1,34 @@
+using Playtime.Platform.Raylib;
+using Playtime.Running;
+using Xunit;
+
+namespace Playtime.Tests;
+
+[Collection("host")]
+public sealed class WindowScriptTests
+{
+    [SkippableFact]
+    public void ScriptInAWindowSavesAPictureOfTheFrame()
+    {
+        Skip.IfNot(WindowHost.CanOpenWindow(out var reason), reason);
+        var dir = Path.Combine(Path.GetTempPath(), "playtime-window-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var shot = Path.Combine(dir, "frame.png");
+            var script = Path.Combine(dir, "shot.script");
+            File.WriteAllText(script, $"wait 0.5\ntap-object Candy Box\nshot \"{shot}\"\nexpect-log down step\n");
+            var err = new StringWriter();
+            int code = new GameProgram(new StringWriter(), err) { Scenes = TestScenes.Create }
+                .Run(["--data-dir", dir, "--script", script, "--size", "640x360"]);
+
+            Assert.True(code == 0, err.ToString());
+            Assert.Null(ShotCheck.Check(shot, out int colours));
+            Assert.True(colours >= 2);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}
