@@ -46,10 +46,10 @@ public static class LevelEndKit
             p.StartSpeed = new FloatRange(9f, 18f);
             p.StartLifetime = new FloatRange(2.2f, 3.2f);
             p.StartSize = new FloatRange(0.45f, 0.9f);
-            p.SpreadAngle = 80f;
+            p.SpreadAngle = 50f;
             p.Gravity = 6f;
             p.Drag = 1.2f;
-            p.Radius = 1.5f;
+            p.Radius = 7f;
             p.SortingOrder = order;
             p.MaxParticles = 300;
         });

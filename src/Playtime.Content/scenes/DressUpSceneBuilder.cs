@@ -29,7 +29,7 @@ public static class DressUpSceneBuilder
     };
 
     private const int ItemsPerCategory = 4;
-    private static readonly Vector2 GirlPosition = new(-0.6f, -0.3f);
+    private static readonly Vector2 GirlPosition = new(-1.3f, -0.3f);
     private static readonly Color InertTint = new(0.85f, 0.85f, 0.9f, 1f);
 
     public static void Build(GameHost host)
@@ -86,7 +86,7 @@ public static class DressUpSceneBuilder
         kit.PausePanel(canvas, scene);
     }
 
-    /// <summary>The body and every wearable, by category; item 1 of the dresses, hair and eyes is on at the start.</summary>
+    /// <summary>The body and every wearable, by category; the first dress and hair are on at the start.</summary>
     private static SceneObject[][] Girl(SceneKit kit)
     {
         var girl = kit.Object("Girl", position: GirlPosition);
@@ -99,7 +99,7 @@ public static class DressUpSceneBuilder
             for (int i = 0; i < ItemsPerCategory; i++)
             {
                 var item = kit.Sprite($"Wear_{name}_{i + 1}", $"dressup/{name}_{i + 1}", Vector2.Zero, girl.Transform, order: order).SceneObject;
-                item.SetActive(i == 0 && name is "dress" or "hair" or "eyes");
+                item.SetActive(i == 0 && name is "dress" or "hair");
                 worn[c][i] = item;
             }
         }

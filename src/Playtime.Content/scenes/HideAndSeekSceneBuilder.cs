@@ -17,39 +17,64 @@ namespace Playtime.Content.Scenes;
 /// </summary>
 public static class HideAndSeekSceneBuilder
 {
-    /// <summary>One hiding place: the scenery in front, where it stands, and whether it is mirrored.</summary>
-    private readonly record struct Place(string Cover, float X, float Y, bool Flip = false, float Scale = 1f);
+    /// <summary>
+    /// One hiding place: the scenery in front, the point its foot stands on, its scale and whether it is mirrored.
+    /// Places further up the screen stand further back and draw behind the ones below them.
+    /// </summary>
+    private readonly record struct Place(string Cover, float X, float FootY, float Scale = 1f, bool Flip = false)
+    {
+        public Vector2 Size => CoverSizes[Cover];
+        /// <summary>The centre of the scenery.</summary>
+        public Vector2 Position => new(X, FootY + Size.Y / 2 * Scale);
+        public int Order => 10 + (int)MathF.Round((6f - FootY) * 10f);
+    }
+
+    /// <summary>Sizes of the scenery pictures in world units.</summary>
+    private static readonly Dictionary<string, Vector2> CoverSizes = new()
+    {
+        ["grave_1"] = new(2.6f, 3.2f), ["grave_2"] = new(2.6f, 3.2f), ["grave_3"] = new(2.6f, 3.2f),
+        ["bush"] = new(3.4f, 2.4f), ["bell"] = new(3f, 3.2f), ["beam"] = new(2.4f, 3.5f),
+        ["hay"] = new(3.4f, 2.4f), ["pumpkin_big"] = new(3.4f, 3f),
+    };
+
+    private const float FrontRow = -5f;
 
     private static readonly Place[] Graveyard =
     {
-        new("grave_1", -6.4f, -2.7f),
-        new("grave_2", -2.9f, -0.7f),
-        new("bush", 0.4f, -3.3f),
-        new("grave_3", 3.4f, -1.0f),
-        new("grave_1", 6.6f, -2.9f, Flip: true),
-        new("grave_2", 6.9f, 1.2f, Flip: true, Scale: 0.8f),
+        new("grave_1", -7.0f, FrontRow),
+        new("grave_3", -4.8f, -2.7f, 0.75f),
+        new("bush", -2.6f, FrontRow),
+        new("grave_2", 1.9f, -2.7f, 0.75f, Flip: true),
+        new("grave_1", 4.2f, FrontRow, Flip: true),
+        new("grave_3", 6.3f, -2.7f, 0.75f, Flip: true),
     };
 
     private static readonly Place[] Belfry =
     {
-        new("bell", -5.2f, 1.6f),
-        new("beam", -0.6f, 3.0f),
-        new("bell", 4.6f, 1.8f, Flip: true),
-        new("beam", 6.4f, -1.8f, Flip: true),
-        new("bell", 0.6f, -2.2f, Scale: 0.9f),
-        new("beam", -6.2f, -2.6f),
+        new("bell", -4.6f, 1.2f, 0.75f),
+        new("beam", -6.6f, FrontRow + 0.05f),
+        new("bell", -2.2f, FrontRow),
+        new("bell", 3.4f, 1.2f, 0.75f, Flip: true),
+        new("beam", 1.8f, FrontRow + 0.05f, Flip: true),
+        new("beam", 6.4f, FrontRow + 0.05f, Flip: true),
     };
 
     private static readonly Place[] PumpkinField =
     {
-        new("pumpkin_big", -6.8f, -3.0f),
-        new("hay", -3.6f, -1.0f),
-        new("pumpkin_big", -0.6f, -3.3f, Flip: true),
-        new("hay", 2.6f, -0.9f, Flip: true),
-        new("pumpkin_big", 5.9f, -2.9f),
-        new("pumpkin_big", -5.4f, 1.1f, Scale: 0.75f),
-        new("hay", 7.0f, 0.9f, Scale: 0.85f),
-        new("pumpkin_big", 1.2f, 1.6f, Flip: true, Scale: 0.7f),
+        new("pumpkin_big", -7.0f, FrontRow),
+        new("hay", -4.8f, -2.5f, 0.75f),
+        new("hay", -2.8f, FrontRow),
+        new("pumpkin_big", -0.7f, -2.5f, 0.75f, Flip: true),
+        new("pumpkin_big", 1.4f, FrontRow, Flip: true),
+        new("hay", 3.5f, -2.5f, 0.75f, Flip: true),
+        new("pumpkin_big", 5.6f, FrontRow),
+        new("pumpkin_big", 6.9f, -2.5f, 0.7f),
+    };
+
+    /// <summary>Figure sizes in world units; the figure rises to peek over the top of its scenery.</summary>
+    private static readonly Dictionary<string, Vector2> FigureSizes = new()
+    {
+        ["hideseek/ghost"] = new(1.6f, 1.8f), ["hideseek/bat"] = new(1.8f, 1.2f), ["hideseek/scarecrow_cat"] = new(1.6f, 1.6f),
     };
 
     public static void Build(GameHost host)
@@ -102,7 +127,7 @@ public static class HideAndSeekSceneBuilder
         for (int i = 0; i < places.Length; i++)
         {
             var p = places[i];
-            var cover = kit.Sprite($"{p.Cover}_{i}", "hideseek/" + p.Cover, new Vector2(p.X, p.Y), stage.Transform, order: 10 + i * 2, scale: p.Scale);
+            var cover = kit.Sprite($"{p.Cover}_{i}", "hideseek/" + p.Cover, p.Position, stage.Transform, order: p.Order, scale: p.Scale);
             cover.FlipX = p.Flip;
         }
         stage.SetActive(active);
@@ -119,15 +144,19 @@ public static class HideAndSeekSceneBuilder
     {
         var group = kit.Object(name);
         var result = new SceneObject[places.Length];
+        var figureSize = FigureSizes[figureArt];
         for (int i = 0; i < places.Length; i++)
         {
             var p = places[i];
-            var place = kit.Object(placeName + i, group.Transform, new Vector2(p.X, p.Y));
+            var place = kit.Object(placeName + i, group.Transform, p.Position);
             place.Transform.LocalScale = new Vector3(p.Scale, p.Scale, 1);
-            var figure = kit.Sprite("Figure", figureArt, new Vector2(0, 1f), place.Transform, order: 9 + i * 2);
+            float peek = PeekHeight(p, figureSize);
+            var figure = kit.Sprite("Figure", figureArt, new Vector2(0, peek), place.Transform, order: p.Order - 1);
             figure.FlipX = p.Flip;
-            figure.SceneObject.Animate(Peek());
-            kit.Box(place, size: new Vector2(2.6f, 3.4f)).Offset = new Vector2(0, 0.5f);
+            figure.SceneObject.Animate(Peek(peek));
+            // The press area takes in the scenery and the figure above it, so a small finger cannot miss.
+            float bottom = -p.Size.Y / 2, top = peek + figureSize.Y / 2;
+            kit.Box(place, size: new Vector2(Math.Max(p.Size.X, figureSize.X) + 0.2f, top - bottom + 0.2f)).Offset = new Vector2(0, (top + bottom) / 2);
             place.AddComponent<WorldButton>().AddBinding(game, operation, i);
             place.SetActive(i == 0);
             result[i] = place;
@@ -136,10 +165,13 @@ public static class HideAndSeekSceneBuilder
         return new HiderGroup(group, result);
     }
 
+    /// <summary>The height of the figure's centre above the middle of its scenery: a little more than half of it shows.</summary>
+    private static float PeekHeight(Place p, Vector2 figure) => p.Size.Y / 2 + figure.Y * 0.1f;
+
     /// <summary>Rises from behind its cover, overshoots a little and wobbles while it waits.</summary>
-    private static AnimationClip Peek() =>
+    private static AnimationClip Peek(float height) =>
         new AnimationClip("peek", 2f)
-            .Move("", (0f, new Vector3(0, -0.6f, 0)), (0.3f, new Vector3(0, 1.15f, 0)), (0.45f, new Vector3(0, 1f, 0)))
+            .Move("", (0f, new Vector3(0, height - 1.6f, 0)), (0.3f, new Vector3(0, height + 0.18f, 0)), (0.45f, new Vector3(0, height, 0)))
             .Rotate("", (0.45f, 0f), (0.8f, 6f), (1.2f, -6f), (1.6f, 4f), (2f, 0f)).Eased(Ease.InOutSine);
 
     /// <summary>A pointing hand at every ghost place, until the first ghost is found.</summary>
@@ -149,9 +181,10 @@ public static class HideAndSeekSceneBuilder
         var hands = new List<SceneObject>();
         foreach (var place in ghosts.Places)
         {
-            var h = kit.Object("HintHand", place.Transform, new Vector2(0.9f, -0.6f));
-            h.AddComponent<SpriteRenderer>(r => { r.Sprite = hand; r.SortingOrder = 40; });
-            var at = new Vector3(0.9f, -0.6f, 0);
+            var figure = place.Transform.Find("Figure")!;
+            var at = figure.LocalPosition + new Vector3(0.55f, -0.55f, 0);
+            var h = kit.Object("HintHand", place.Transform, new Vector2(at.X, at.Y));
+            h.AddComponent<SpriteRenderer>(r => { r.Sprite = hand; r.SortingOrder = 200; });
             h.Animate(KitClips.Bob(at, new Vector3(0.25f, 0.35f, 0), 0.9f));
             hands.Add(h);
         }
@@ -171,11 +204,11 @@ public static class HideAndSeekSceneBuilder
     private static SceneObject FindEffect(SceneKit kit)
     {
         var effect = kit.Object("FindEffect");
-        var glow = kit.Sprite("Glow", "hideseek/find_glow", new Vector2(0, 1f), effect.Transform, order: 30);
+        var glow = kit.Sprite("Glow", "hideseek/find_glow", Vector2.Zero, effect.Transform, order: 210);
         glow.SceneObject.Animate(new AnimationClip("flash", 0.7f)
             .Scale("", (0f, 0.5f), (0.7f, 1.6f))
             .Fade("", (0f, 1f), (0.2f, 1f), (0.7f, 0f)));
-        var stars = kit.Sparkle("Stars", new Vector2(0, 1f), effect.Transform, radius: 0.8f, order: 35);
+        var stars = kit.Sparkle("Stars", Vector2.Zero, effect.Transform, radius: 0.8f, order: 215);
         stars.PlayOnAwake = true;
         effect.SetActive(false);
         return effect;

@@ -28,11 +28,11 @@ public static class WitchRideSceneBuilder
     /// <summary>Groups of candies along the ride: where the group starts, its height and how many candies it holds.</summary>
     private static readonly (float X, float Y, int Count)[] CandyGroups =
     {
-        (9f, 0f, 3), (16f, 1.8f, 3), (23f, 3.2f, 2), (29f, 1f, 3), (36f, -1.6f, 3), (43f, -3f, 2),
-        (49f, 0f, 4), (57f, 2.6f, 3), (64f, 1f, 2), (70f, -1.2f, 3), (77f, 2f, 3), (84f, -2.4f, 3),
-        (91f, 0.5f, 3), (98f, 3.2f, 2), (104f, 0f, 4), (112f, -2f, 3), (119f, 1.5f, 3), (126f, 3f, 2),
-        (132f, 0f, 3), (139f, -3f, 3), (146f, -1f, 2), (152f, 1.8f, 3), (159f, 0f, 4), (167f, 2.8f, 3),
-        (174f, -2f, 3), (181f, 0.8f, 3), (188f, -0.8f, 2), (194f, 0f, 3),
+        (9f, 0f, 3), (16f, 1.8f, 3), (23f, 3.2f, 2), (29f, 2.2f, 3), (36f, -1.9f, 3), (43f, -3.2f, 2),
+        (49f, 0f, 4), (57f, 2.6f, 3), (64f, 3.4f, 2), (70f, -2.2f, 3), (77f, 2f, 3), (84f, -2.8f, 3),
+        (91f, -1.8f, 3), (98f, 3.2f, 2), (104f, 0f, 4), (112f, -2.4f, 3), (119f, 2.2f, 3), (126f, 3.3f, 2),
+        (132f, 1.9f, 3), (139f, -3.2f, 3), (146f, -2f, 2), (152f, 2.4f, 3), (159f, 0f, 4), (167f, 2.8f, 3),
+        (174f, -2.4f, 3), (181f, -3.3f, 3), (188f, 2.2f, 2), (194f, 0f, 3),
     };
 
     private static readonly (float X, float Y, float Scale)[] Clouds =
@@ -167,20 +167,17 @@ public static class WitchRideSceneBuilder
     /// <summary>A candy and the score beside it at the top left.</summary>
     private static UIText Score(SceneKit kit, SceneObject canvas)
     {
-        var box = kit.Image("ScoreBox", canvas, "shared/panel", new Vector2(0, 1), new Vector2(200, -95), new Vector2(330, 150));
+        var box = kit.Image("ScoreBox", canvas, "shared/panel", new Vector2(0, 1), new Vector2(220, -95), new Vector2(380, 150));
         box.Type = UIImageType.Sliced;
         kit.Image("ScoreCandy", box.SceneObject, "shared/candy", new Vector2(0, 0.5f), new Vector2(85, 0), new Vector2(120, 120));
-        return kit.Text("CoinText", box.SceneObject, "0", new Vector2(0.62f, 0.5f), Vector2.Zero, new Vector2(190, 120), 84f, Palette.Moon);
+        return kit.Text("CoinText", box.SceneObject, "0", new Vector2(0.64f, 0.5f), Vector2.Zero, new Vector2(230, 120), 84f, Palette.Moon);
     }
 
-    /// <summary>The opening hint: a hand that drags the witch up and down over the hint picture.</summary>
+    /// <summary>The opening hint: the picture of a hand moving the witch up and down, breathing gently.</summary>
     private static SceneObject Hint(SceneKit kit, SceneObject canvas)
     {
-        var panel = kit.Image("Hint", canvas, "witchride/hint_panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 600));
-        var witch = kit.Image("HintWitch", panel.SceneObject, "witchride/witch", new Vector2(0.5f, 0.5f), new Vector2(-60, 0), new Vector2(280, 210));
-        kit.Image("HintHand", witch.SceneObject, "shared/hand", new Vector2(0.5f, 0.5f), new Vector2(60, -110), new Vector2(160, 160));
-        witch.SceneObject.Animate(new AnimationClip("drag", 2f, loop: true)
-            .Move("", (0f, new Vector3(0, -150, 0)), (1f, new Vector3(0, 150, 0)), (2f, new Vector3(0, -150, 0))).Eased(Ease.InOutSine));
+        var panel = kit.Image("Hint", canvas, "witchride/hint_panel", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(800, 600));
+        panel.SceneObject.Animate(KitClips.Pulse(1f, 0.05f, 1.6f));
         return panel.SceneObject;
     }
 }

@@ -200,7 +200,9 @@ public sealed class hideseek : Behaviour
     {
         var effect = manager?.findEffect;
         if (effect == null || place == null) return;
-        effect.Transform.Position = place.Transform.Position;
+        // At the figure that was found: the place's first picture, or the place itself.
+        var figure = place.GetComponentInChildren<Playtime.Platform.Rendering.SpriteRenderer>();
+        effect.Transform.Position = figure != null ? figure.Transform.Position : place.Transform.Position;
         effect.SetActive(false);
         effect.SetActive(true);
     }
