@@ -122,7 +122,17 @@ public sealed class Lifecycle
             foreach (var c in o.ComponentList)
                 if (c.Started && c.Enabled && !c.Destroyed && HasUpdate(c.GetType())) _updateList.Add(c);
         foreach (var c in _updateList)
-            if (c.IsActiveAndEnabled) Safe(c, c.Update);
+            if (c.IsActiveAndEnabled) SafeUpdate(c);
+    }
+
+    /// <summary>The per-step call without a delegate, so a step allocates nothing per component.</summary>
+    private void SafeUpdate(Component c)
+    {
+        try { c.Update(); }
+        catch (Exception e) when (!_host.RethrowComponentErrors)
+        {
+            _host.Log.Error($"{e.GetType().Name} in {c}: {e.Message}");
+        }
     }
 
     internal void RequestDestroy(SceneObject obj, float delay)

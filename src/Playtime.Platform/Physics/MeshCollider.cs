@@ -27,8 +27,10 @@ public sealed class MeshCollider : Component
         get
         {
             if (Mesh != null) return Mesh;
-            foreach (var c in SceneObject.Components)
-                if (c is IMeshSource source && source.Mesh != null) return source.Mesh;
+            // By index: a foreach over the read-only list would allocate an enumerator on every ray.
+            var components = SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is IMeshSource source && source.Mesh != null) return source.Mesh;
             return null;
         }
     }

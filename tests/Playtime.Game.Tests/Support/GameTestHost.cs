@@ -1,4 +1,5 @@
 using Playtime.Game.Ads;
+using Playtime.Game.Painting;
 using Playtime.Game.Shell;
 using Playtime.Platform.Ads;
 using Playtime.Platform.Hosting;
@@ -26,5 +27,12 @@ internal static class GameTestHost
         AudioManager.instance = null;
         MobAdsNetwork.instance = null;
         AppOpenAdControl.instance = null;
+        TamselMasking.stopTouch = false;
+        TamselMaskingManager.instance = null;
+        TamselMaskingManager.tamselMasking = null;
+        BrushMovementCheck.instance = null;
+        Brushposition.instance = null;
+        eyesmovement.instance = null;
+        lipstickmove.instance = null;
     }
 }
