@@ -41,34 +41,34 @@ public static class HideAndSeekSceneBuilder
 
     private static readonly Place[] Graveyard =
     {
-        new("grave_1", -7.0f, FrontRow),
-        new("grave_3", -4.8f, -2.7f, 0.75f),
-        new("bush", -2.6f, FrontRow),
-        new("grave_2", 1.9f, -2.7f, 0.75f, Flip: true),
-        new("grave_1", 4.2f, FrontRow, Flip: true),
-        new("grave_3", 6.3f, -2.7f, 0.75f, Flip: true),
+        new("grave_1", -6.2f, FrontRow),
+        new("grave_3", -4.2f, -2.7f, 0.75f),
+        new("bush", -2.3f, FrontRow),
+        new("grave_2", 1.7f, -2.7f, 0.75f, Flip: true),
+        new("grave_1", 3.7f, FrontRow, Flip: true),
+        new("grave_3", 5.5f, -2.7f, 0.75f, Flip: true),
     };
 
     private static readonly Place[] Belfry =
     {
-        new("bell", -4.6f, 1.2f, 0.75f),
-        new("beam", -6.6f, FrontRow + 0.05f),
-        new("bell", -2.2f, FrontRow),
-        new("bell", 3.4f, 1.2f, 0.75f, Flip: true),
-        new("beam", 1.8f, FrontRow + 0.05f, Flip: true),
-        new("beam", 6.4f, FrontRow + 0.05f, Flip: true),
+        new("bell", -4.0f, 1.2f, 0.75f),
+        new("beam", -5.8f, FrontRow + 0.05f),
+        new("bell", -1.9f, FrontRow),
+        new("bell", 3.0f, 1.2f, 0.75f, Flip: true),
+        new("beam", 1.6f, FrontRow + 0.05f, Flip: true),
+        new("beam", 5.6f, FrontRow + 0.05f, Flip: true),
     };
 
     private static readonly Place[] PumpkinField =
     {
-        new("pumpkin_big", -7.0f, FrontRow),
-        new("hay", -4.8f, -2.5f, 0.75f),
-        new("hay", -2.8f, FrontRow),
-        new("pumpkin_big", -0.7f, -2.5f, 0.75f, Flip: true),
-        new("pumpkin_big", 1.4f, FrontRow, Flip: true),
-        new("hay", 3.5f, -2.5f, 0.75f, Flip: true),
-        new("pumpkin_big", 5.6f, FrontRow),
-        new("pumpkin_big", 6.9f, -2.5f, 0.7f),
+        new("pumpkin_big", -6.2f, FrontRow),
+        new("hay", -4.2f, -2.5f, 0.75f),
+        new("hay", -2.5f, FrontRow),
+        new("pumpkin_big", -0.6f, -2.5f, 0.75f, Flip: true),
+        new("pumpkin_big", 1.2f, FrontRow, Flip: true),
+        new("hay", 3.1f, -2.5f, 0.75f, Flip: true),
+        new("pumpkin_big", 4.9f, FrontRow),
+        new("pumpkin_big", 6.1f, -2.5f, 0.7f),
     };
 
     /// <summary>Figure sizes in world units; the figure rises to peek over the top of its scenery.</summary>
@@ -152,6 +152,10 @@ public static class HideAndSeekSceneBuilder
             place.Transform.LocalScale = new Vector3(p.Scale, p.Scale, 1);
             float peek = PeekHeight(p, figureSize);
             var figure = kit.Sprite("Figure", figureArt, new Vector2(0, peek), place.Transform, order: p.Order - 1);
+            // A soft halo behind the figure, so a dark cat on a dark field still catches the eye.
+            var halo = kit.Sprite("Halo", "shared/glow", new Vector2(0, peek + 0.3f), place.Transform, order: p.Order - 2, scale: 2.2f);
+            halo.Color = new Color(1f, 0.95f, 0.7f, 0.55f);
+            halo.SceneObject.Animate(KitClips.Pulse(2.2f, 0.12f, 1.1f));
             figure.FlipX = p.Flip;
             figure.SceneObject.Animate(Peek(peek));
             // The press area takes in the scenery and the figure above it, so a small finger cannot miss.
