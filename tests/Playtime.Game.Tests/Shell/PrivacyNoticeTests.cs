@@ -33,29 +33,39 @@ public class PrivacyNoticeTests
     [Fact]
     public void FirstLaunchKeepsTheNoticeUntilConfirmedAndTheSecondLaunchClosesItByItself()
     {
-        var store = new MemoryKeyValueStore();
-        var (host, first, notice) = LaunchMenu(store);
-        Assert.True(notice.SceneObject.ActiveSelf);
-        Assert.Equal(100, store.GetInt("StartPolicy"));
-        Assert.False(store.HasKey("ConsentSet"));
-        Assert.Equal(0, first.InitializeCalls);
+        // Two launches, each with its own store over the same data folder, as two runs of the program.
+        string folder = Path.Combine(Path.GetTempPath(), "playtime-notice-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var store = new FileKeyValueStore(folder);
+            var (host, first, notice) = LaunchMenu(store);
+            Assert.True(notice.SceneObject.ActiveSelf);
+            Assert.Equal(100, store.GetInt("StartPolicy"));
+            Assert.False(store.HasKey("ConsentSet"));
+            Assert.Equal(0, first.InitializeCalls);
 
-        int plays = Plays(host, "playbtn");
-        host.TapButton(nameof(PrivacyPolicy), nameof(PrivacyPolicy.OnDisablePolicy));
-        Assert.False(notice.SceneObject.ActiveSelf);
-        Assert.Equal(plays + 1, Plays(host, "playbtn"));
-        Assert.Equal(1, store.GetInt("ConsentSet"));
-        Assert.Equal(1, first.InitializeCalls);
-        // The same button shows the regular banner.
-        Assert.Equal(BannerStatus.Show, MobAdsNetwork.instance!.statusOfBanner);
+            int plays = Plays(host, "playbtn");
+            host.TapButton(nameof(PrivacyPolicy), nameof(PrivacyPolicy.OnDisablePolicy));
+            Assert.False(notice.SceneObject.ActiveSelf);
+            Assert.Equal(plays + 1, Plays(host, "playbtn"));
+            Assert.Equal(1, store.GetInt("ConsentSet"));
+            Assert.Equal(1, first.InitializeCalls);
+            // The same button shows the regular banner.
+            Assert.Equal(BannerStatus.Show, MobAdsNetwork.instance!.statusOfBanner);
+            store.DeleteKey("ConsentSet");
 
-        store.DeleteKey("ConsentSet");
-        var second = LaunchMenu(store);
-        Assert.False(second.Notice.SceneObject.ActiveSelf);
-        Assert.Equal(1, Plays(second.Host, "playbtn"));
-        Assert.Equal(1, store.GetInt("ConsentSet"));
-        Assert.Equal(100, store.GetInt("StartPolicy"));
-        Assert.Equal(1, second.First.InitializeCalls);
+            var again = new FileKeyValueStore(folder);
+            var second = LaunchMenu(again);
+            Assert.False(second.Notice.SceneObject.ActiveSelf);
+            Assert.Equal(1, Plays(second.Host, "playbtn"));
+            Assert.Equal(1, again.GetInt("ConsentSet"));
+            Assert.Equal(100, again.GetInt("StartPolicy"));
+            Assert.Equal(1, second.First.InitializeCalls);
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
     }
 
     [Fact]
