@@ -1,7 +1,9 @@
 using System.Numerics;
 using Playtime.Content.Scenes;
+using Playtime.Game.Activities.Common;
 using Playtime.Game.Shell;
 using Playtime.Game.Tests.Support;
+using Playtime.Platform.Ads;
 using Playtime.Platform.Hosting;
 using Playtime.Platform.Objects;
 using Playtime.Platform.Physics;
@@ -12,10 +14,13 @@ namespace Playtime.Game.Tests.Activities;
 /// <summary>Opens a real scene of the game headless and plays it the way a child would: taps at the objects' screen positions.</summary>
 internal static class ScenePlay
 {
+    /// <summary>Opens the scene with ads that never fill and ask no consent, so no ad or form covers it.</summary>
     public static HeadlessHost Open(int scene)
     {
-        var host = GameTestHost.Create(SceneCatalog.Create());
+        var ads = new AdPlatform(new AdSimulationSettings { ConsentRequired = false, FillRate = 0 });
+        var host = GameTestHost.Create(SceneCatalog.Create(), ads);
         LoadingScreen.count = 0;
+        ItemDragM.instance = null;
         host.RethrowComponentErrors = true;
         host.Start(scene);
         return host;

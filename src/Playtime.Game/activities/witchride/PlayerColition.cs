@@ -1,3 +1,4 @@
+using Playtime.Game.Activities.Common;
 using Playtime.Game.Shell;
 using Playtime.Platform.Objects;
 using Playtime.Platform.Particles;
@@ -29,6 +30,8 @@ public sealed class PlayerColition : Behaviour
     protected override void Start()
     {
         if (CoinText != null) CoinText.Text = "0";
+        // Default settings: the witch follows the finger while held and is back at her start when let go.
+        if (Player != null && Player.GetComponent<ItemDragM>() == null) Player.AddComponent<ItemDragM>();
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
