@@ -4,7 +4,7 @@ using Xunit;
 
 namespace Playtime.Tests;
 
-/// <summary>The first-run scripts under tests/scripts, run headless on a fresh data folder as the README shows.</summary>
+/// <summary>The scripts under tests/scripts, run headless on a fresh data folder as the README shows.</summary>
 [Collection("host")]
 public sealed class ShellScriptTests : IDisposable
 {
@@ -20,6 +20,8 @@ public sealed class ShellScriptTests : IDisposable
         PrivacyPolicy.isFisrtTime = true;
         lockhandler.Instance = null;
         ParentalGate.instance = null;
+        Playtime.Game.Activities.Common.ItemDragM.instance = null;
+        Playtime.Game.Activities.Common.DragDrop.instance = null;
     }
 
     public void Dispose()
@@ -48,6 +50,15 @@ public sealed class ShellScriptTests : IDisposable
         var stdout = new StringWriter();
         var stderr = new StringWriter();
         int code = new GameProgram(stdout, stderr) { HasDisplay = () => false }.Run(args.ToArray());
+        Assert.True(code == 0, stderr.ToString().Split('\n').LastOrDefault(l => l.StartsWith("Playtime:", StringComparison.Ordinal)) ?? "exit " + code);
+    }
+
+    [Fact]
+    public void TheChainOfActivitiesPlaysFromTheSelectionScreen()
+    {
+        var args = new[] { "--headless", "--data-dir", _dir, "--offline", "--scene", "3", "--script", Path.Combine(Scripts(), "chain.txt") };
+        var stderr = new StringWriter();
+        int code = new GameProgram(new StringWriter(), stderr) { HasDisplay = () => false }.Run(args);
         Assert.True(code == 0, stderr.ToString().Split('\n').LastOrDefault(l => l.StartsWith("Playtime:", StringComparison.Ordinal)) ?? "exit " + code);
     }
 }
