@@ -162,8 +162,10 @@ public sealed class GameProgram
             Pictures = PictureSourceFactory.Create(),
             AssetRoot = ContentInfo.AssetRoot,
             Log = log,
-            // The ad networks answer offline runs with load errors; --seed makes their fill draws repeatable too.
-            Ads = new AdPlatform(o.Seed is { } seed ? settings.AdSimulation with { Seed = seed } : settings.AdSimulation, store, () => app.NetworkReachable)
+            // The ad networks answer offline runs with load errors; --seed makes their fill draws repeatable too. The
+            // consent answer is the platform's own record, kept apart from the game's progress.
+            Ads = new AdPlatform(o.Seed is { } seed ? settings.AdSimulation with { Seed = seed } : settings.AdSimulation,
+                new FileKeyValueStore(Path.Combine(dataDir, "consent"), (level, text) => log.Write(level, text)), () => app.NetworkReachable)
             {
                 Units = settings.AdUnits,
             },

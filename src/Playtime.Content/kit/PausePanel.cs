@@ -18,8 +18,7 @@ public static class PausePanelBuilder
         var pause = kit.Button("PauseButton", canvas, "shared/btn_pause", new Vector2(1, 1), new Vector2(-110, -110), owner, pauseOperation);
         var panel = kit.Fill("PausePanel", canvas);
         kit.Veil(panel);
-        var box = kit.Image("Panel", panel, "shared/panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 560));
-        box.Type = UIImageType.Sliced;
+        var box = kit.Sliced("Panel", panel, "shared/panel", SlicedImages.PanelBorder, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 560));
         var close = kit.Button("CloseButton", box.SceneObject, "shared/btn_close", new Vector2(1, 1), new Vector2(-30, -30), owner, closeOperation);
         kit.Button("ResumeButton", box.SceneObject, "shared/btn_play", new Vector2(0.5f, 0.5f), Vector2.Zero, owner, closeOperation, size: new Vector2(200, 200));
 

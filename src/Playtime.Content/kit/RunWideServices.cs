@@ -1,3 +1,4 @@
+using System.Numerics;
 using Playtime.Game.Ads;
 using Playtime.Game.Shell;
 using Playtime.Platform.Ads;
@@ -17,11 +18,29 @@ public static class RunWideServices
         "spoondip", "papercutting", "stick", "smallbar", "largebar", "witchtap", "win", "wrong", "pop", "whoosh", "sparkle",
     };
 
+    /// <summary>The pictures of the test ads.</summary>
+    public static AdPresenterArt AdArt(SceneKit kit) => new()
+    {
+        Card = kit.Host.Assets.Sprite("ads/card", border: new Vector4(48)),
+        CloseIcon = kit.Art("shared/btn_close"),
+        RewardIcon = kit.Art("shared/star"),
+        Creatives = new[]
+        {
+            new AdCreative(kit.Art("ads/ad_balloon"), "Balloon Party"),
+            new AdCreative(kit.Art("ads/ad_boat"), "Sail Away"),
+            new AdCreative(kit.Art("ads/ad_cupcake"), "Tiny Bakery"),
+            new AdCreative(kit.Art("shared/candy"), "Sweet Shop"),
+        },
+    };
+
     private static readonly HashSet<string> Looping = new(StringComparer.Ordinal) { "bgmusic", "brush", "cleaning", "cutting", "papercutting" };
 
     public static void Ensure(SceneKit kit)
     {
         var host = kit.Host;
+        // The simulated ads are drawn on the game's own UI, so a headless run and a script see them too; a host
+        // that was given a presenter (a test recording what is shown) keeps it.
+        if (!host.Ads.HasChosenPresenter) host.Ads.Presenter = new CanvasAdPresenter(host, AdArt(kit));
         if (AudioManager.instance == null || AudioManager.instance.SceneObject.IsDestroyed)
         {
             var audio = kit.Object("AudioManager");

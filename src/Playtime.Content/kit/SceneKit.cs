@@ -1,4 +1,5 @@
 using System.Numerics;
+using Playtime.Game.Activities.Common;
 using Playtime.Platform.Hosting;
 using Playtime.Platform.Objects;
 using Playtime.Platform.Physics;
@@ -55,13 +56,11 @@ public sealed class SceneKit
         });
     }
 
-    /// <summary>A full-screen background that covers the visible area at any aspect up to 21:9.</summary>
+    /// <summary>A backdrop that shows whole at 16:9 and keeps covering the view when the window changes shape.</summary>
     public SpriteRenderer Background(string art, int order = -100)
     {
         var r = Sprite("Background", art, Vector2.Zero, order: order);
-        var size = r.Sprite!.Size;
-        float cover = Math.Max(CameraSize * 2f * (21f / 9f) / Math.Max(0.01f, size.X), CameraSize * 2f / Math.Max(0.01f, size.Y));
-        if (cover > 1f) r.Transform.LocalScale = new Vector3(cover, cover, 1);
+        r.SceneObject.AddComponent<CoverView>();
         return r;
     }
 

@@ -1,3 +1,4 @@
+using Playtime.Game.Shell;
 using Playtime.Platform.Ads;
 using Playtime.Platform.Diagnostics;
 using Playtime.Platform.Hosting;
@@ -33,8 +34,6 @@ public sealed partial class MobAdsNetwork : Behaviour, ISecondNetworkInitListene
     public string Korvel_Interstitial2 = "";
     public string Korvel_Interstitial3 = "";
     public string Korvel_Rewarded = "";
-    /// <summary>Prefix of the store application's details page; the package name follows it.</summary>
-    public string StoreAppUrl = "";
 
     public IBannerAd? bannerView;
     public IBannerAd? customBannerView;
@@ -108,6 +107,14 @@ public sealed partial class MobAdsNetwork : Behaviour, ISecondNetworkInitListene
         });
     }
 
-    /// <summary>Opens the store application's page of the game (after the grown-ups' gate, where the caller has one).</summary>
-    public void RateUs() => GameHost.Current.App.OpenUrl(StoreAppUrl + PackageName);
+    /// <summary>
+    /// Opens the game's store page once a grown-up has passed the gate. The page is the store's https details page:
+    /// the platform opens nothing but https addresses, so the store application's own link is not used.
+    /// </summary>
+    public void RateUs()
+    {
+        var app = GameHost.Current.App;
+        string page = StoreLinks.DetailsPage(app, PackageName);
+        ParentalGate.Ask(() => app.OpenUrl(page));
+    }
 }

@@ -1,4 +1,9 @@
+using Playtime.Game.Ads;
+using Playtime.Platform.Diagnostics;
+using Playtime.Platform.Hosting;
 using Playtime.Platform.Objects;
+using Playtime.Platform.Tweens;
+using Playtime.Platform.UI;
 
 namespace Playtime.Game.Shell;
 
@@ -8,9 +13,52 @@ namespace Playtime.Game.Shell;
 /// </summary>
 public sealed class LoadingScreen : Behaviour
 {
+    public const string LoadingAdCaption = "LOADING AD...";
+
     /// <summary>The scene to open when the bar is full; written by the caller; 0 at process start.</summary>
     public static int count;
 
     /// <summary>Loading screens completed since the process started; drives the interstitial cadence.</summary>
     public static int loadingcounter;
+
+    public UIImage? fillBar;
+    public UIText? loadingAd;
+
+    // Keeps the fill's timing when a scene has no bar.
+    private float _fillWithoutBar;
+
+    private float Fill
+    {
+        get => fillBar != null ? fillBar.FillAmount : _fillWithoutBar;
+        set
+        {
+            if (fillBar != null) fillBar.FillAmount = value;
+            else _fillWithoutBar = value;
+        }
+    }
+
+    protected override void Start()
+    {
+        AudioManager.instance?.KillAllSounds();
+        if (Host.App.NetworkReachable && loadingAd != null) loadingAd.Text = LoadingAdCaption;
+        Fill = 0f;
+        Tween.To(this, () => Fill, v => Fill = v, 0.5f, 2f).SetEase(Ease.Linear).OnComplete(SecondHalf);
+        var ads = MobAdsNetwork.instance;
+        ads?.ShowCustomBanner();
+        ads?.HideBanner();
+    }
+
+    private void SecondHalf() =>
+        Tween.To(this, () => Fill, v => Fill = v, 1f, 2f).SetEase(Ease.Linear).OnComplete(Finish);
+
+    private void Finish()
+    {
+        Debug.Log("count check");
+        loadingcounter++;
+        var ads = MobAdsNetwork.instance;
+        if (loadingcounter % 3 != 0) ads?.ShowInterstitial();
+        else ads?.ShowQuilloInterstitial();
+        ads?.HideCustomBanner();
+        GameHost.Current.Scenes.LoadScene(count);
+    }
 }

@@ -1,3 +1,4 @@
+using Playtime.Game.Ads;
 using Playtime.Platform.Objects;
 using Playtime.Platform.Timing;
 
@@ -6,6 +7,8 @@ namespace Playtime.Game.Shell;
 /// <summary>The selection screen's buttons: each activity through the loading screen, and the pause panel.</summary>
 public sealed class selectionscreen : Behaviour
 {
+    protected override void Start() => MobAdsNetwork.instance?.ShowBanner();
+
     private static void Go(int scene)
     {
         AudioManager.instance?.Play("selection");

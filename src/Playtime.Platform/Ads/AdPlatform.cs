@@ -10,6 +10,7 @@ namespace Playtime.Platform.Ads;
 public sealed class AdPlatform
 {
     private readonly Random _random;
+    private IAdPresenter _presenter = new RecordingAdPresenter();
 
     public AdPlatform(AdSimulationSettings? settings = null, IKeyValueStore? consentStore = null, Func<bool>? networkReachable = null)
     {
@@ -26,7 +27,19 @@ public sealed class AdPlatform
     public AdUnitIds Units { get; init; } = new();
     public AdScheduler Scheduler { get; }
     public Func<bool> NetworkReachable { get; }
-    public IAdPresenter Presenter { get; set; } = new RecordingAdPresenter();
+    /// <summary>What puts the ads on screen; a recording presenter with no screen until one is given.</summary>
+    public IAdPresenter Presenter
+    {
+        get => _presenter;
+        set
+        {
+            _presenter = value ?? throw new ArgumentNullException(nameof(value));
+            HasChosenPresenter = true;
+        }
+    }
+
+    /// <summary>False while <see cref="Presenter"/> is still the built-in recording one.</summary>
+    public bool HasChosenPresenter { get; private set; }
 
     public IFirstAdNetwork First { get; set; }
     public ISecondAdNetwork Second { get; set; }

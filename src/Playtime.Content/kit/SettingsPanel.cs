@@ -1,0 +1,75 @@
+using System.Numerics;
+using Playtime.Game.Shell;
+using Playtime.Platform.Objects;
+using Playtime.Platform.Rendering;
+using Playtime.Platform.UI;
+
+namespace Playtime.Content.Kit;
+
+/// <summary>The pieces of a settings panel, for builders and tests.</summary>
+public sealed record SettingsPanelParts(UIButton OpenButton, SceneObject Panel, UIButton CloseButton, settings Settings);
+
+public static class SettingsPanelBuilder
+{
+    private static readonly Color OnGlow = Color.FromHex("#7bd148");
+    private static readonly Color OffGlow = Color.FromHex("#ff6fae");
+
+    /// <summary>
+    /// A gear button at the top right that opens the settings and pause panel (time stops while it is open): the sound
+    /// and vibration toggles, with the two ways home when <paramref name="withNavigation"/> is set, and a close button.
+    /// <paramref name="pauseOwner"/>, when given, also gets its own <c>setingon</c> and <c>cross</c> with the panel.
+    /// </summary>
+    public static SettingsPanelParts SettingsPanel(this SceneKit kit, SceneObject canvas, Component? pauseOwner = null, bool withNavigation = false)
+    {
+        var open = kit.Image("SettingsButton", canvas, "menu/btn_settings", new Vector2(1, 1), new Vector2(-110, -110), new Vector2(150, 150), raycast: true);
+        var openButton = open.SceneObject.AddComponent<UIButton>(b => b.TargetGraphic = open);
+
+        var panel = kit.Fill("SettingsPanel", canvas);
+        kit.Veil(panel);
+        var box = kit.Sliced("Panel", panel, "shared/panel", SlicedImages.PanelBorder, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, withNavigation ? 640 : 440), raycast: true);
+        var s = box.SceneObject.AddComponent<settings>();
+
+        float row = withNavigation ? 120 : 0;
+        // Sound: the glow and the icon of the state it is in; a press switches to the other.
+        s.color = Glow(kit, box.SceneObject, "SoundGlowOn", new Vector2(-160, row), OnGlow);
+        s.color1 = Glow(kit, box.SceneObject, "SoundGlowOff", new Vector2(-160, row), OffGlow);
+        s.SoundOff = kit.Button("SoundOff", box.SceneObject, "shared/btn_sound_on", new Vector2(0.5f, 0.5f), new Vector2(-160, row), s, nameof(settings.SetSound), size: new Vector2(170, 170)).SceneObject;
+        s.SoundOn = kit.Button("SoundOn", box.SceneObject, "shared/btn_sound_off", new Vector2(0.5f, 0.5f), new Vector2(-160, row), s, nameof(settings.SetSound), size: new Vector2(170, 170)).SceneObject;
+        s.color1.SetActive(false);
+        s.SoundOn.SetActive(false);
+
+        s.color4 = Glow(kit, box.SceneObject, "VibGlowOn", new Vector2(160, row), OnGlow);
+        s.color3 = Glow(kit, box.SceneObject, "VibGlowOff", new Vector2(160, row), OffGlow);
+        s.VibOn = kit.Button("VibOn", box.SceneObject, "shared/btn_vibration_on", new Vector2(0.5f, 0.5f), new Vector2(160, row), s, nameof(settings.SetVib), size: new Vector2(170, 170)).SceneObject;
+        s.VibOff = kit.Button("VibOff", box.SceneObject, "shared/btn_vibration_off", new Vector2(0.5f, 0.5f), new Vector2(160, row), s, nameof(settings.SetVib), size: new Vector2(170, 170)).SceneObject;
+        s.color3.SetActive(false);
+        s.VibOff.SetActive(false);
+
+        if (withNavigation)
+        {
+            kit.Button("HomeButton", box.SceneObject, "shared/btn_home", new Vector2(0.5f, 0.5f), new Vector2(-160, -140), s, nameof(settings.selection), size: new Vector2(170, 170));
+            kit.Button("ReplayButton", box.SceneObject, "shared/btn_restart", new Vector2(0.5f, 0.5f), new Vector2(160, -140), s, nameof(settings.mainmenu), size: new Vector2(170, 170));
+        }
+        var close = kit.Button("CloseButton", box.SceneObject, "shared/btn_close", new Vector2(1, 1), new Vector2(-30, -30), s, nameof(settings.cross), size: new Vector2(140, 140));
+
+        s.PlayBtn = open.SceneObject;
+        var toggle = panel.AddComponent<ObjectSwitch>(t => t.show = new[] { panel });
+        openButton.AddBinding(s, nameof(settings.setingon));
+        openButton.AddBinding(toggle, nameof(ObjectSwitch.On));
+        close.AddBinding(toggle, nameof(ObjectSwitch.Off));
+        if (pauseOwner != null)
+        {
+            openButton.AddBinding(pauseOwner, "setingon");
+            close.AddBinding(pauseOwner, "cross");
+        }
+        panel.SetActive(false);
+        return new SettingsPanelParts(openButton, panel, close, s);
+    }
+
+    private static SceneObject Glow(SceneKit kit, SceneObject parent, string name, Vector2 at, Color color)
+    {
+        var glow = kit.Image(name, parent, "shared/glow", new Vector2(0.5f, 0.5f), at, new Vector2(280, 280));
+        glow.Color = color;
+        return glow.SceneObject;
+    }
+}

@@ -1,0 +1,133 @@
+using System.Globalization;
+using Playtime.Platform.Diagnostics;
+using Playtime.Platform.Hosting;
+using Playtime.Platform.Objects;
+using Playtime.Platform.UI;
+
+namespace Playtime.Game.Shell;
+
+/// <summary>
+/// The grown-ups' gate in front of everything that leaves the game (the store page): a small sum with three answers.
+/// The right answer runs the guarded action; a wrong one closes the gate. Every question has new numbers.
+/// </summary>
+public sealed class ParentalGate : Behaviour
+{
+    public const int AnswerCount = 3;
+
+    /// <summary>The gate of the current scene, if it has one.</summary>
+    public static ParentalGate? instance;
+
+    /// <summary>Shown while a question is asked.</summary>
+    public SceneObject? panel;
+    /// <summary>The sum as numbers ("3 + 4 = ?").</summary>
+    public UIText? question;
+    /// <summary>The three answer buttons' labels.</summary>
+    public UIText[] answerTexts = Array.Empty<UIText>();
+    /// <summary>Dots of the first and second number; the first ones of each row are shown.</summary>
+    public SceneObject[] firstDots = Array.Empty<SceneObject>();
+    public SceneObject[] secondDots = Array.Empty<SceneObject>();
+
+    /// <summary>The smallest and largest number of a question.</summary>
+    public int minNumber = 1;
+    public int maxNumber = 5;
+
+    // Runtime: the question on screen.
+    public int first;
+    public int second;
+    public int[] answers = new int[AnswerCount];
+    public int rightAnswer;
+
+    private Action? _onPassed;
+
+    public bool IsOpen => _onPassed != null;
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start()
+    {
+        if (!IsOpen) panel?.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Asks the current scene's gate; without one the action does not run (nothing leaves the game unguarded).</summary>
+    public static void Ask(Action onPassed)
+    {
+        var gate = instance;
+        if (gate == null || gate.SceneObject.IsDestroyed)
+        {
+            Debug.LogWarning("There is no grown-ups' gate in this scene: the link stays closed.");
+            return;
+        }
+        gate.Open(onPassed);
+    }
+
+    public void Open(Action onPassed)
+    {
+        _onPassed = onPassed;
+        NewQuestion();
+        AudioManager.instance?.Play("pop");
+        panel?.SetActive(true);
+    }
+
+    /// <summary>Bound to the answer buttons with their index.</summary>
+    public void Answer(int index)
+    {
+        var action = _onPassed;
+        if (action == null) return;
+        Close();
+        if (index == rightAnswer)
+        {
+            Debug.Log("Parental gate passed.");
+            action();
+        }
+        else
+        {
+            Debug.Log("Parental gate: wrong answer, closed.");
+        }
+    }
+
+    /// <summary>Bound to the gate's close button.</summary>
+    public void Cancel()
+    {
+        if (_onPassed == null) return;
+        Close();
+    }
+
+    private void Close()
+    {
+        _onPassed = null;
+        AudioManager.instance?.Play("nextbtn");
+        panel?.SetActive(false);
+    }
+
+    private void NewQuestion()
+    {
+        var random = GameHost.Current.Random;
+        first = random.Range(minNumber, maxNumber + 1);
+        second = random.Range(minNumber, maxNumber + 1);
+        int sum = first + second;
+
+        // Two wrong answers near the right one, all three different and above zero.
+        var wrong = new List<int>();
+        for (int d = -3; d <= 3; d++)
+            if (d != 0 && sum + d > 0) wrong.Add(sum + d);
+        rightAnswer = random.Range(0, AnswerCount);
+        for (int i = 0; i < AnswerCount; i++)
+        {
+            if (i == rightAnswer) { answers[i] = sum; continue; }
+            int pick = random.Range(0, wrong.Count);
+            answers[i] = wrong[pick];
+            wrong.RemoveAt(pick);
+        }
+
+        if (question != null) question.Text = string.Create(CultureInfo.InvariantCulture, $"{first} + {second} = ?");
+        for (int i = 0; i < answerTexts.Length && i < AnswerCount; i++)
+            answerTexts[i].Text = answers[i].ToString(CultureInfo.InvariantCulture);
+        for (int i = 0; i < firstDots.Length; i++) firstDots[i].SetActive(i < first);
+        for (int i = 0; i < secondDots.Length; i++) secondDots[i].SetActive(i < second);
+    }
+}

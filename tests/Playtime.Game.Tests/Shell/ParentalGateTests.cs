@@ -1,0 +1,123 @@
+using Playtime.Content.Scenes;
+using Playtime.Game.Ads;
+using Playtime.Game.Shell;
+using Playtime.Game.Tests.Support;
+using Playtime.Platform.Application;
+using Playtime.Platform.Hosting;
+using Playtime.Platform.Storage;
+using Xunit;
+
+namespace Playtime.Game.Tests.Shell;
+
+[Collection("host")]
+public class ParentalGateTests
+{
+    private readonly HeadlessHost _host;
+    private readonly RecordingUrlOpener _urls;
+    private readonly ParentalGate _gate;
+
+    public ParentalGateTests()
+    {
+        ShellTestSupport.ResetShell();
+        var store = new MemoryKeyValueStore();
+        store.SetInt("StartPolicy", 100);
+        (_host, _urls) = UrlRecorder.Host(SceneCatalog.Create(), store, seed: 5);
+        _host.Start(2);
+        _host.StepOnce();
+        _gate = ParentalGate.instance!;
+    }
+
+    private void TapAnswer(int index) => _host.TapButton(nameof(ParentalGate), nameof(ParentalGate.Answer), index);
+
+    private int WrongIndex() => (_gate.rightAnswer + 1) % ParentalGate.AnswerCount;
+
+    [Fact]
+    public void TheRateButtonOpensTheStorePageOnlyAfterTheRightAnswer()
+    {
+        Assert.False(_gate.panel!.ActiveSelf);
+        _host.TapButton(nameof(MainMenu), nameof(MainMenu.RateBtnClicked));
+        Assert.True(_gate.panel.ActiveSelf);
+        Assert.Empty(_urls.Addresses());
+
+        int sum = _gate.first + _gate.second;
+        Assert.Equal($"{_gate.first} + {_gate.second} = ?", _gate.question!.Text);
+        Assert.Equal(sum.ToString(System.Globalization.CultureInfo.InvariantCulture), _gate.answerTexts[_gate.rightAnswer].Text);
+        Assert.Equal(_gate.first, _gate.firstDots.Count(d => d.ActiveSelf));
+        Assert.Equal(_gate.second, _gate.secondDots.Count(d => d.ActiveSelf));
+        Assert.Equal(3, _gate.answers.Distinct().Count());
+        Assert.All(_gate.answers, a => Assert.True(a > 0));
+
+        TapAnswer(_gate.rightAnswer);
+        Assert.False(_gate.panel.ActiveSelf);
+        Assert.Equal(new[] { _host.App.Settings.StoreDetailsUrl + _host.App.ApplicationId }, _urls.Addresses());
+    }
+
+    [Fact]
+    public void AWrongAnswerClosesTheGateAndOpensNothing()
+    {
+        _host.TapButton(nameof(MainMenu), nameof(MainMenu.RateBtnClicked));
+        TapAnswer(WrongIndex());
+        Assert.False(_gate.panel!.ActiveSelf);
+        Assert.Empty(_urls.Addresses());
+        // Pressing where the answers were does nothing more once the gate is closed.
+        _gate.Answer(_gate.rightAnswer);
+        Assert.Empty(_urls.Addresses());
+    }
+
+    [Fact]
+    public void EveryQuestionHasNewNumbersWithTheRightAnswerInAnyPlace()
+    {
+        var questions = new HashSet<(int, int)>();
+        var places = new HashSet<int>();
+        for (int i = 0; i < 12; i++)
+        {
+            _host.TapButton(nameof(MainMenu), nameof(MainMenu.RateBtnClicked));
+            Assert.InRange(_gate.first, _gate.minNumber, _gate.maxNumber);
+            Assert.InRange(_gate.second, _gate.minNumber, _gate.maxNumber);
+            questions.Add((_gate.first, _gate.second));
+            places.Add(_gate.rightAnswer);
+            _host.TapButton(nameof(ParentalGate), nameof(ParentalGate.Cancel));
+        }
+        Assert.True(questions.Count > 4);
+        Assert.Equal(3, places.Count);
+        Assert.Empty(_urls.Addresses());
+    }
+
+    [Fact]
+    public void RateUsGoesThroughTheGateToTheHttpsDetailsPageOfThePackage()
+    {
+        var ads = MobAdsNetwork.instance!;
+        ads.PackageName = "com.example.pkg";
+        ads.RateUs();
+        Assert.Empty(_urls.Addresses());
+        TapAnswer(_gate.rightAnswer);
+        Assert.Equal(new[] { "https://play.google.com/store/apps/details?id=com.example.pkg" }, _urls.Addresses());
+    }
+
+    [Fact]
+    public void WithoutAGateInTheSceneNothingIsOpened()
+    {
+        _host.Scenes.LoadScene(3);
+        _host.StepOnce();
+        Assert.Null(ParentalGate.instance);
+        bool ran = false;
+        ParentalGate.Ask(() => ran = true);
+        Assert.False(ran);
+        Assert.True(_host.Log.Contains("There is no grown-ups' gate in this scene"));
+    }
+}
+
+/// <summary>A host whose application services record the addresses the game opens instead of opening them.</summary>
+internal static class UrlRecorder
+{
+    public static (HeadlessHost, RecordingUrlOpener) Host(SceneTable scenes, IKeyValueStore store, int seed)
+    {
+        GameTestHost.ResetClassWideFields();
+        var opener = new RecordingUrlOpener();
+        var app = new ApplicationServices(null, new ApplicationSettings(), networkReachable: true) { UrlOpener = opener };
+        var host = new HeadlessHost(new HostOptions { Scenes = scenes, Store = store, App = app, Seed = seed, Ads = ShellTestSupport.QuietAds() });
+        return (host, opener);
+    }
+
+    public static string[] Addresses(this RecordingUrlOpener opener) => opener.Opened.Select(u => u.AbsoluteUri).ToArray();
+}

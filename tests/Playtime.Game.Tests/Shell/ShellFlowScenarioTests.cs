@@ -1,0 +1,85 @@
+using Playtime.Content.Scenes;
+using Playtime.Game.Shell;
+using Playtime.Game.Tests.Support;
+using Playtime.Platform.Ads;
+using Playtime.Platform.Hosting;
+using Playtime.Platform.Storage;
+using Xunit;
+
+namespace Playtime.Game.Tests.Shell;
+
+/// <summary>A first run from launch to the memory cards, the way a grown-up and a child go through it.</summary>
+[Collection("host")]
+public class ShellFlowScenarioTests
+{
+    private static HeadlessHost Launch(bool online)
+    {
+        ShellTestSupport.ResetShell();
+        var ads = new AdPlatform(new AdSimulationSettings { FillRate = 1 }, networkReachable: () => online);
+        var host = GameTestHost.Create(SceneCatalog.Create(), ads, new MemoryKeyValueStore());
+        host.App.NetworkReachable = online;
+        host.Start(0);
+        return host;
+    }
+
+    [Fact]
+    public void FromLaunchThroughConsentMenuNoticeAndSelectionIntoTheMemoryCards()
+    {
+        var host = Launch(online: true);
+        host.Advance(1f);
+        host.TapButton(nameof(ConsentForm), nameof(ConsentForm.Agree));
+        host.Advance(7.5f - 2 * host.FixedStep);
+        Assert.Equal(2, host.Scenes.ActiveSceneNumber);
+
+        host.TapButton(nameof(AdOverlay), nameof(AdOverlay.Close));
+        Assert.True(SceneObjectNamed(host, "PrivacyPolicy"));
+        host.TapButton(nameof(PrivacyPolicy), nameof(PrivacyPolicy.OnDisablePolicy));
+        Assert.Equal(100, host.Store.GetInt("StartPolicy"));
+        Assert.Equal(1, host.Store.GetInt("ConsentSet"));
+
+        host.TapButton(nameof(MainMenu), nameof(MainMenu.OnClick_PlayBtn));
+        host.StepOnce();
+        Assert.Equal(3, host.Scenes.ActiveSceneNumber);
+        host.TapButton(nameof(selectionscreen), nameof(selectionscreen.matchingcards));
+        Assert.Equal(1, host.Scenes.ActiveSceneNumber);
+        host.Advance(4.5f);
+        Assert.Equal(4, host.Scenes.ActiveSceneNumber);
+
+        ExpectInOrder(host, "Loading the app open ad.", "App open ad loaded with response : ", "Consent updated.",
+            "Interstitial ad1 loaded with response : ", "Showing app open ad.", "App open ad full screen content closed.", "count check");
+        // The interstitial of the first network covers the memory cards.
+        Assert.Single(((CanvasAdPresenter)host.Ads.Presenter).FullScreenAds);
+    }
+
+    [Fact]
+    public void OfflineTheSameWayReachesTheSameScenesWithoutAnyAd()
+    {
+        var host = Launch(online: false);
+        host.Advance(8f);
+        Assert.Equal(2, host.Scenes.ActiveSceneNumber);
+        var presenter = (CanvasAdPresenter)host.Ads.Presenter;
+        Assert.False(presenter.IsBlocking);
+        host.TapButton(nameof(PrivacyPolicy), nameof(PrivacyPolicy.OnDisablePolicy));
+        host.TapButton(nameof(MainMenu), nameof(MainMenu.OnClick_PlayBtn));
+        host.StepOnce();
+        host.TapButton(nameof(selectionscreen), nameof(selectionscreen.matchingcards));
+        Assert.Equal(1, host.Scenes.ActiveSceneNumber);
+        host.Advance(4.5f);
+        Assert.Equal(4, host.Scenes.ActiveSceneNumber);
+        ExpectInOrder(host, "Loading the app open ad.", "app open ad failed to load an ad with error : ", "App open ad is not ready yet.", "count check");
+        Assert.False(presenter.IsBlocking);
+    }
+
+    private static bool SceneObjectNamed(GameHost host, string name) => host.World.FindByName(name) != null;
+
+    private static void ExpectInOrder(GameHost host, params string[] texts)
+    {
+        int from = 0;
+        foreach (var t in texts)
+        {
+            int at = host.Log.IndexOf(t, from);
+            Assert.True(at >= 0, $"no log line \"{t}\" after line {from}");
+            from = at + 1;
+        }
+    }
+}

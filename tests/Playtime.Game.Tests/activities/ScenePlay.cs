@@ -1,0 +1,51 @@
+using System.Numerics;
+using Playtime.Content.Scenes;
+using Playtime.Game.Activities.Common;
+using Playtime.Game.Shell;
+using Playtime.Game.Tests.Support;
+using Playtime.Platform.Ads;
+using Playtime.Platform.Hosting;
+using Playtime.Platform.Objects;
+using Playtime.Platform.Physics;
+using Playtime.Platform.UI;
+
+namespace Playtime.Game.Tests.Activities;
+
+/// <summary>Opens a real scene of the game headless and plays it the way a child would: taps at the objects' screen positions.</summary>
+internal static class ScenePlay
+{
+    /// <summary>Opens the scene with ads that never fill and ask no consent, so no ad or form covers it.</summary>
+    public static HeadlessHost Open(int scene)
+    {
+        var ads = new AdPlatform(new AdSimulationSettings { ConsentRequired = false, FillRate = 0 });
+        var host = GameTestHost.Create(SceneCatalog.Create(), ads);
+        LoadingScreen.count = 0;
+        ItemDragM.instance = null;
+        host.RethrowComponentErrors = true;
+        host.Start(scene);
+        return host;
+    }
+
+    /// <summary>The object's UI rectangle centre, or its collider's (else its position) seen through the main camera.</summary>
+    public static Vector2 ScreenOf(HeadlessHost host, SceneObject o)
+    {
+        var rect = o.GetComponent<RectTransform>();
+        if (rect != null) return rect.ScreenCenter;
+        var collider = o.GetComponent<Collider2D>();
+        var world = collider != null && collider.IsActiveAndEnabled ? new Vector3(collider.Bounds.Center, 0) : o.Transform.Position;
+        return host.MainCamera!.WorldToScreenPoint(world);
+    }
+
+    public static void Tap(HeadlessHost host, SceneObject o) => host.Tap(ScreenOf(host, o));
+
+    public static void Tap(HeadlessHost host, Component c) => Tap(host, c.SceneObject);
+
+    /// <summary>How many times the audio manager has started the named sound.</summary>
+    public static int Plays(string sound) =>
+        AudioManager.instance!.sounds.First(s => s.name == sound).source!.PlayId;
+
+    /// <summary>The active object of that name.</summary>
+    public static SceneObject Named(string name) => SceneObject.Find(name) ?? throw new InvalidOperationException($"No active object {name}");
+
+    public static T Only<T>() where T : class => SceneObject.FindObjectOfType<T>(includeInactive: true) ?? throw new InvalidOperationException($"No {typeof(T).Name} in the scene");
+}
