@@ -46,17 +46,9 @@ public static class MakeUpSceneBuilder
         var camera = kit.Camera(Palette.NightLight);
         camera.Transform.Position = new Vector3(View, -10f);
         kit.Object("EventSystem");
-        kit.Sprite("Background", "makeup/makeup_bg", View, order: -100);
+        kit.Background("makeup/makeup_bg").Transform.Position = new Vector3(View, 0f);
 
         var activity = kit.Object("MakeUp").AddComponent<makeupscene>();
-
-        // The face and the colliders the props brush over (on "Ignore Raycast": they never take a press).
-        var face = kit.Object("Face", position: FaceCentre).Transform;
-        kit.Sprite("face_base", "makeup/face_base", Vector2.Zero, face, order: FaceOrder);
-        FaceArea(kit, face, "FaceMaskCollider", new Vector2(0f, -0.69f), new Vector2(4.8f, 4.3f));
-        FaceArea(kit, face, "EyebrowsCollider", new Vector2(0f, 0.6f), new Vector2(3.0f, 0.6f));
-        FaceArea(kit, face, "EyeShadowCollider", new Vector2(0f, -0.04f), new Vector2(3.3f, 1.3f));
-        FaceArea(kit, face, "lipscollider", new Vector2(0f, -1.74f), new Vector2(1.4f, 0.75f));
 
         // The props, each with its brushing sound; only the face-mask brush is on stage at the start.
         var brush = Prop<BrushMovementCheck>(kit, "brush", "makeup/brush", new Vector2(100, 20), new Vector2(4.34f, -3.56f), onStage: true);
@@ -65,6 +57,15 @@ public static class MakeUpSceneBuilder
         var lipstick = Prop<lipstickmove>(kit, "lipstick", "makeup/lipstick_prop", new Vector2(90, 20), new Vector2(Offstage, -3.56f));
         var box1 = Box(kit, "box1", "makeup/mask_box", new Vector2(4.34f, -3.66f), new Vector2(0.96f, -1.79f));
         var box2 = Box(kit, "box2", "makeup/shadow_box", new Vector2(Offstage + 0.6f, -3.74f), new Vector2(1.66f, -2.14f));
+
+        // The face and the colliders the props brush over (on "Ignore Raycast": they never take a press). It comes
+        // after the props so its canvases paint where the tips are this frame, after the props have followed the finger.
+        var face = kit.Object("Face", position: FaceCentre).Transform;
+        kit.Sprite("face_base", "makeup/face_base", Vector2.Zero, face, order: FaceOrder);
+        FaceArea(kit, face, "FaceMaskCollider", new Vector2(0f, -0.69f), new Vector2(4.8f, 4.3f));
+        FaceArea(kit, face, "EyebrowsCollider", new Vector2(0f, 0.6f), new Vector2(3.0f, 0.6f));
+        FaceArea(kit, face, "EyeShadowCollider", new Vector2(0f, -0.04f), new Vector2(3.3f, 1.3f));
+        FaceArea(kit, face, "lipscollider", new Vector2(0f, -1.74f), new Vector2(1.4f, 0.75f));
 
         // The canvases, back to front; each paints under the tip of its prop. Brush radii are in design pixels.
         var facemask = PaintLayer(kit, face, "facemask", "makeup/mask_paint", 1, brush, radius: 46f, reveal: 0.7f, open: true);
@@ -90,6 +91,7 @@ public static class MakeUpSceneBuilder
         var canvas = kit.Canvas();
         kit.PausePanel(canvas, activity);
         var next = kit.Button("nextbtn", canvas, "shared/btn_next", new Vector2(1f, 0f), new Vector2(-300f, 300f), activity, nameof(makeupscene.button), size: new Vector2(200f, 200f));
+        next.SceneObject.Animate(KitClips.Pulse(1f, 0.08f));
         next.SceneObject.SetActive(false);
 
         // The hint hand: from the waiting prop to the part of the face it paints, and at the end to the next button.

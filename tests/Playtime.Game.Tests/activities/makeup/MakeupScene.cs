@@ -3,6 +3,7 @@ using Playtime.Content.Scenes;
 using Playtime.Game.Activities.Makeup;
 using Playtime.Game.Painting;
 using Playtime.Game.Shell;
+using Playtime.Game.Tests.Activities.Common;
 using Playtime.Game.Tests.Support;
 using Playtime.Platform.Hosting;
 using Playtime.Platform.Objects;
@@ -12,7 +13,7 @@ using Playtime.Platform.Storage;
 namespace Playtime.Game.Tests.Activities.Makeup;
 
 /// <summary>
-/// The game's makeup scene (scene 9 of the real scene table) on a headless host, with layer pictures that have
+/// The game's makeup scene (scene 9, under its name) on a headless host, with layer pictures that have
 /// their painted parts where the real ones do, and helpers that press, drag and brush at the objects' screen
 /// positions as a child would.
 /// </summary>
@@ -35,7 +36,8 @@ internal sealed class MakeupScene
         var scenes = new SceneTable()
             .Add(SceneNumbers.Loading, SceneNumbers.LoadingSceneName, _ => { })
             .Add(SceneNumbers.MakeUp, sceneName, MakeUpSceneBuilder.Build);
-        var host = new HeadlessHost(new HostOptions { Scenes = scenes, Pictures = new MakeupPictures(), Store = new MemoryKeyValueStore() });
+        // Ads that never fill and ask no consent, so no ad or form covers the scene.
+        var host = new HeadlessHost(new HostOptions { Scenes = scenes, Pictures = new MakeupPictures(), Store = new MemoryKeyValueStore(), Ads = ActivityHost.QuietAds() });
         host.RethrowComponentErrors = true;
         host.Start(SceneNumbers.MakeUp);
         host.StepOnce();
@@ -46,9 +48,9 @@ internal sealed class MakeupScene
     public static void Reset()
     {
         GameTestHost.ResetClassWideFields();
+        ActivityHost.Reset();
         makeupscene.activitynumber = 0;
         makeupscene.instance = null;
-        LoadingScreen.count = 0;
     }
 
     public SceneObject Object(string name) => Host.World.FindByName(name) ?? throw new InvalidOperationException(name + " is not in the scene");
