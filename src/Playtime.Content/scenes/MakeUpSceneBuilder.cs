@@ -97,7 +97,7 @@ public static class MakeUpSceneBuilder
         // The hint hand: from the waiting prop to the part of the face it paints, and at the end to the next button.
         var hand = kit.Object("HintHand").AddComponent<SpriteRenderer>(r =>
         {
-            r.Sprite = host.Assets.Sprite("shared/hand", new Vector2(0.38f, 0.96f));
+            r.Sprite = host.Assets.Sprite("shared/hand", WorldHintHandBuilder.Fingertip);
             r.SortingOrder = HintOrder;
         });
         kit.Object("Hint").AddComponent<MakeupHint>(h =>
