@@ -22,6 +22,8 @@ public sealed class ShellScriptTests : IDisposable
         ParentalGate.instance = null;
         Playtime.Game.Activities.Common.ItemDragM.instance = null;
         Playtime.Game.Activities.Common.DragDrop.instance = null;
+        Playtime.Game.Activities.Makeup.makeupscene.activitynumber = 0;
+        Playtime.Game.Painting.TamselMasking.stopTouch = false;
     }
 
     public void Dispose()
@@ -53,10 +55,12 @@ public sealed class ShellScriptTests : IDisposable
         Assert.True(code == 0, stderr.ToString().Split('\n').LastOrDefault(l => l.StartsWith("Playtime:", StringComparison.Ordinal)) ?? "exit " + code);
     }
 
-    [Fact]
-    public void TheChainOfActivitiesPlaysFromTheSelectionScreen()
+    [Theory]
+    [InlineData("chain.txt", "3")]
+    [InlineData("makeup.txt", "9")]
+    public void AnActivityScriptPlaysToItsKey(string script, string scene)
     {
-        var args = new[] { "--headless", "--data-dir", _dir, "--offline", "--scene", "3", "--script", Path.Combine(Scripts(), "chain.txt") };
+        var args = new[] { "--headless", "--data-dir", _dir, "--offline", "--scene", scene, "--script", Path.Combine(Scripts(), script) };
         var stderr = new StringWriter();
         int code = new GameProgram(new StringWriter(), stderr) { HasDisplay = () => false }.Run(args);
         Assert.True(code == 0, stderr.ToString().Split('\n').LastOrDefault(l => l.StartsWith("Playtime:", StringComparison.Ordinal)) ?? "exit " + code);
