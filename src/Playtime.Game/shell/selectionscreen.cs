@@ -24,15 +24,7 @@ public sealed class selectionscreen : Behaviour
     public void witchride() => Go(SceneNumbers.WitchRide);
     public void hideseek() => Go(SceneNumbers.HideAndSeek);
 
-    public void setingon()
-    {
-        AudioManager.instance?.Play("nextbtn");
-        GameTime.TimeScale = 0f;
-    }
+    public void setingon() => PauseTime.Open();
 
-    public void cross()
-    {
-        AudioManager.instance?.Play("nextbtn");
-        GameTime.TimeScale = 1f;
-    }
+    public void cross() => PauseTime.Close();
 }

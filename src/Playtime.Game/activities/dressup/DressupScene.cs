@@ -117,17 +117,9 @@ public sealed class DressupScene : Behaviour
         LoadingHandOff.ByNumber(SceneNumbers.Selection);
     }
 
-    public void setingon()
-    {
-        AudioManager.instance?.Play("nextbtn");
-        GameTime.TimeScale = 0f;
-    }
+    public void setingon() => PauseTime.Open();
 
-    public void cross()
-    {
-        AudioManager.instance?.Play("nextbtn");
-        GameTime.TimeScale = 1f;
-    }
+    public void cross() => PauseTime.Close();
 
     private void PutOn(SceneObject[] items, int index)
     {

@@ -142,17 +142,9 @@ public sealed class hideseek : Behaviour
         LoadingHandOff.ResumeTime();
     }
 
-    public void setingon()
-    {
-        AudioManager.instance?.Play("nextbtn");
-        GameTime.TimeScale = 0f;
-    }
+    public void setingon() => PauseTime.Open();
 
-    public void cross()
-    {
-        AudioManager.instance?.Play("nextbtn");
-        GameTime.TimeScale = 1f;
-    }
+    public void cross() => PauseTime.Close();
 
     // ---- the hops ----
 

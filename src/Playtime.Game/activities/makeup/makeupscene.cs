@@ -126,17 +126,9 @@ public sealed class makeupscene : Behaviour, IMakeupMaskingSteps
         LoadingHandOff.ByNumber(SceneNumbers.Selection);
     }
 
-    public void setingon()
-    {
-        AudioManager.instance?.Play("nextbtn");
-        GameTime.TimeScale = 0f;
-    }
+    public void setingon() => PauseTime.Open();
 
-    public void cross()
-    {
-        AudioManager.instance?.Play("nextbtn");
-        GameTime.TimeScale = 1f;
-    }
+    public void cross() => PauseTime.Close();
 
     // ---- Helpers ------------------------------------------------------------------------------------------------
 

@@ -211,17 +211,9 @@ public sealed class MemoryMatchingScript : Behaviour
         GameTime.TimeScale = 1f;
     }
 
-    public void setingon()
-    {
-        AudioManager.instance?.Play("nextbtn");
-        GameTime.TimeScale = 0f;
-    }
+    public void setingon() => PauseTime.Open();
 
-    public void cross()
-    {
-        AudioManager.instance?.Play("nextbtn");
-        GameTime.TimeScale = 1f;
-    }
+    public void cross() => PauseTime.Close();
 
     /// <summary>Face up shows child 1 and hides child 0 (the back); face down the reverse.</summary>
     private static void ShowFace(SceneObject card, bool faceUp)

@@ -21,15 +21,7 @@ public sealed class BgMove : Behaviour
         Env.Transform.Position = new System.Numerics.Vector3(p.X - Speed * GameTime.DeltaTime, p.Y, 0f);
     }
 
-    public void setingon()
-    {
-        AudioManager.instance?.Play("nextbtn");
-        GameTime.TimeScale = 0f;
-    }
+    public void setingon() => PauseTime.Open();
 
-    public void cross()
-    {
-        AudioManager.instance?.Play("nextbtn");
-        GameTime.TimeScale = 1f;
-    }
+    public void cross() => PauseTime.Close();
 }
