@@ -35,6 +35,7 @@ public sealed class CanvasAdPresenter : IAdPresenter
     {
         _host = host;
         _art = art ?? new AdPresenterArt();
+        host.Input.BackKeyTaken = () => IsBlocking;
     }
 
     /// <summary>The full-screen ads on screen, the topmost last.</summary>

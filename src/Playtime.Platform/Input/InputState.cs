@@ -35,8 +35,15 @@ public sealed class InputState
 
     public Touch GetTouch(int index) => _touches[index];
 
+    /// <summary>
+    /// While this says so, the back key does not reach the game: a full-screen overlay of the platform (an ad, the
+    /// consent form) is in front of it, as the device's back key would go to that overlay.
+    /// </summary>
+    public Func<bool>? BackKeyTaken { get; set; }
+
     /// <summary>The key went down in this step.</summary>
-    public bool KeyPressed(Key key) => _keysPressed[(int)key];
+    public bool KeyPressed(Key key) =>
+        _keysPressed[(int)key] && !(key == Key.Escape && BackKeyTaken != null && BackKeyTaken());
     public bool KeyHeld(Key key) => _keysDown[(int)key];
 
     internal void Sample(ScreenInfo screen)

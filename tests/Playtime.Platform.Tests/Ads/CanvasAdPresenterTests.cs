@@ -69,6 +69,10 @@ public class CanvasAdPresenterTests
 
         _host.Tap(new Vector2(640, 360));
         Assert.Equal(0, _gameClicks);
+        _host.ScriptedInput.SetKey(Playtime.Platform.Input.Key.Escape, true);
+        _host.StepOnce();
+        Assert.False(_host.Input.KeyPressed(Playtime.Platform.Input.Key.Escape));
+        _host.ScriptedInput.SetKey(Playtime.Platform.Input.Key.Escape, false);
         Assert.Empty(_host.UI.FindButtons(nameof(AdOverlay), nameof(AdOverlay.Close), null));
         overlay.Close();
         Assert.False(overlay.IsClosed);
