@@ -120,7 +120,7 @@ public sealed class Lifecycle
         _updateList.Clear();
         foreach (var o in _walk)
             foreach (var c in o.ComponentList)
-                if (c.Started && c.Enabled && !c.Destroyed && HasUpdate(c.GetType())) _updateList.Add(c);
+                if (c.Started && c.Enabled && !c.Destroyed && HasUpdate(c)) _updateList.Add(c);
         foreach (var c in _updateList)
             if (c.IsActiveAndEnabled) SafeUpdate(c);
     }
@@ -216,6 +216,9 @@ public sealed class Lifecycle
             _host.Log.Error($"{e.GetType().Name} in {c}: {e.Message}");
         }
     }
+
+    /// <summary>Whether the component's class has a per-step call; asked once per component, then remembered on it.</summary>
+    private static bool HasUpdate(Component c) => c.HasUpdateCall ??= HasUpdate(c.GetType());
 
     private static bool HasUpdate(Type t)
     {

@@ -17,6 +17,7 @@ public abstract class Component
     internal bool Started;
     internal bool Destroyed;
     internal bool EnabledCalled;
+    internal bool? HasUpdateCall;
 
     public SceneObject SceneObject { get; internal set; } = null!;
     public Transform Transform => SceneObject.Transform;
