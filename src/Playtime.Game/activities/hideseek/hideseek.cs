@@ -131,14 +131,14 @@ public sealed class hideseek : Behaviour
     public void Restart()
     {
         AudioManager.instance?.Play("selection");
-        LoadingHandOff.ByNumber(SceneNumbers.HideAndSeek);
+        LoadingHandOff.ByName(SceneNumbers.HideAndSeek);
         LoadingHandOff.ResumeTime();
     }
 
     public void NextButton()
     {
         AudioManager.instance?.Play("selection");
-        LoadingHandOff.ByNumber(SceneNumbers.Selection);
+        LoadingHandOff.ByName(SceneNumbers.Selection);
         LoadingHandOff.ResumeTime();
     }
 

@@ -62,7 +62,7 @@ public sealed class PlayerColition : Behaviour
     {
         KeyValues.SetInt("extra", 1);
         AudioManager.instance?.Play("selection");
-        LoadingHandOff.ByNumber(SceneNumbers.WitchRide);
+        LoadingHandOff.ByName(SceneNumbers.WitchRide);
         LoadingHandOff.ResumeTime();
     }
 
@@ -70,7 +70,7 @@ public sealed class PlayerColition : Behaviour
     {
         KeyValues.SetInt("extra", 1);
         AudioManager.instance?.Play("selection");
-        LoadingHandOff.ByNumber(SceneNumbers.Selection);
+        LoadingHandOff.ByName(SceneNumbers.Selection);
         LoadingHandOff.ResumeTime();
     }
 }
