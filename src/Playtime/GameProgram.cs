@@ -93,9 +93,10 @@ public sealed class GameProgram
 
         string dataDir = DataFolder.Resolve(o.DataDir);
         GameSettings settings;
+        string? settingsProblem;
         try
         {
-            settings = GameSettings.Resolve(o.SettingsFile, dataDir);
+            settings = GameSettings.Resolve(o.SettingsFile, dataDir, out settingsProblem);
         }
         catch (SettingsException e)
         {
@@ -127,6 +128,7 @@ public sealed class GameProgram
         try
         {
             log.Info($"Halloween Playtime {Version}: data folder {dataDir}, settings {settings.Source ?? "built in"}");
+            if (settingsProblem != null) log.Error(settingsProblem);
             var hostOptions = BuildHostOptions(o, settings, scenes, dataDir, log, script != null ? new ScriptedInput() : null);
             int code = o.Headless ? RunHeadless(o, hostOptions, startScene, script) : RunWindow(o, hostOptions, startScene, script);
             hostOptions.Store!.Save();

@@ -127,4 +127,15 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal("https://play.google.com/store/apps/details?id=org.example.pumpkin", app.Settings.StoreDetailsPage);
         Assert.False(app.NetworkReachable);
     }
+
+    [Fact]
+    public void ADamagedSettingsFileInTheDataFolderStillStartsTheGameWithTheBuiltInSettings()
+    {
+        File("settings.json", "{ \"ads\": { \"simulation\": { \"fillRate\": 7 } } }");
+        var script = File("s.script", "wait 0\nexpect-log the built-in settings are used instead\n");
+        var (code, _, err, program) = Run("--headless", "--data-dir", _dir, "--script", script, "--offline");
+        Assert.True(code == 0, err);
+        Assert.Contains("ads.simulation.fillRate must be a number from 0 to 1", err, StringComparison.Ordinal);
+        Assert.Equal(0.9, program.LastHost!.Ads.Settings.FillRate);
+    }
 }

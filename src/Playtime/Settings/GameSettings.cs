@@ -28,11 +28,26 @@ public sealed class GameSettings
     public AdSimulationSettings AdSimulation { get; init; } = new();
 
     /// <summary>The settings file given, else settings.json in the data folder when present, else the built-in values.</summary>
-    public static GameSettings Resolve(string? explicitFile, string dataDir)
+    /// <summary>
+    /// The settings of a run: a file named on the command line must be right (a fault there stops the program);
+    /// the data folder's own file, found by itself, falls back to the built-in settings when it is damaged, so a
+    /// parent's game still starts — <paramref name="problem"/> then says what was wrong, for the log.
+    /// </summary>
+    public static GameSettings Resolve(string? explicitFile, string dataDir, out string? problem)
     {
+        problem = null;
         if (explicitFile != null) return Load(explicitFile);
         var inData = Path.Combine(dataDir, DefaultFileName);
-        return File.Exists(inData) ? Load(inData) : new GameSettings();
+        if (!File.Exists(inData)) return new GameSettings();
+        try
+        {
+            return Load(inData);
+        }
+        catch (SettingsException e)
+        {
+            problem = e.Message + "; the built-in settings are used instead";
+            return new GameSettings();
+        }
     }
 
     public static GameSettings Load(string path)
