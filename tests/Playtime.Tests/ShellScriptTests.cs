@@ -1,5 +1,9 @@
+using Playtime.Content.Scenes;
 using Playtime.Game.Ads;
 using Playtime.Game.Shell;
+using Playtime.Platform.Ads;
+using Playtime.Platform.Hosting;
+using Playtime.Platform.Objects;
 using Xunit;
 
 namespace Playtime.Tests;
@@ -10,7 +14,10 @@ public sealed class ShellScriptTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "playtime-shell-" + Guid.NewGuid().ToString("N"));
 
-    public ShellScriptTests()
+    public ShellScriptTests() => ResetGame();
+
+    // The game's class-wide fields as at process start, so each run of the program starts as a new process would.
+    private static void ResetGame()
     {
         AudioManager.instance = null;
         MobAdsNetwork.instance = null;
@@ -64,5 +71,53 @@ public sealed class ShellScriptTests : IDisposable
         var stderr = new StringWriter();
         int code = new GameProgram(new StringWriter(), stderr) { HasDisplay = () => false }.Run(args);
         Assert.True(code == 0, stderr.ToString().Split('\n').LastOrDefault(l => l.StartsWith("Playtime:", StringComparison.Ordinal)) ?? "exit " + code);
+    }
+
+    [Fact]
+    public void DecliningConsentMeansNoAdIsRequestedOrDrawnInThatRunOrTheNext()
+    {
+        var scripts = Scripts();
+        foreach (var script in new[] { "consent-declined.txt", "consent-declined-again.txt" })
+        {
+            ResetGame();
+            AdProbe.Seen.Clear();
+            var stderr = new StringWriter();
+            var program = new GameProgram(new StringWriter(), stderr) { HasDisplay = () => false, Scenes = WithAdProbe };
+            int code = program.Run(["--headless", "--data-dir", _dir, "--settings", Path.Combine(scripts, "certain-ads.json"),
+                "--script", Path.Combine(scripts, script)]);
+            Assert.True(code == 0, script + ": " + stderr);
+
+            var host = program.LastHost!;
+            Assert.DoesNotContain(host.Log.Lines, l => l.Text.Contains("Showing", StringComparison.Ordinal) || l.Text.Contains("loaded", StringComparison.Ordinal));
+            Assert.Empty(AdProbe.Seen);
+            Assert.Equal(0, host.Ads.Gate.SentCount);
+            // The shell did ask (the menu, the privacy notice, the selection screen, the loading screens): every ask was refused.
+            Assert.True(host.Ads.Gate.RefusedCount >= 5, $"{script}: {host.Ads.Gate.RefusedCount} requests refused");
+        }
+    }
+
+    /// <summary>The game's scenes, each with a probe that looks at the ad overlay every step.</summary>
+    private static SceneTable WithAdProbe()
+    {
+        var table = new SceneTable();
+        foreach (var e in SceneCatalog.Create().Entries)
+            table.Add(e.Number, e.Name, host =>
+            {
+                e.Build(host);
+                new SceneObject(host, "AdProbe").AddComponent<AdProbe>();
+            });
+        return table;
+    }
+
+    /// <summary>Notes every step at which an ad is on screen.</summary>
+    private sealed class AdProbe : Component
+    {
+        public static readonly List<string> Seen = new();
+
+        protected override void Update()
+        {
+            if (Host.Ads.Presenter is CanvasAdPresenter p && (p.BannerCount > 0 || p.FullScreenAds.Count > 0))
+                Seen.Add($"scene {Host.Scenes.ActiveSceneNumber} at {Host.Clock.UnscaledTime:0.00} s: {p.BannerCount} banners, {p.FullScreenAds.Count} full-screen ads");
+        }
     }
 }

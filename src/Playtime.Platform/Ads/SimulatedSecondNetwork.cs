@@ -32,7 +32,7 @@ internal sealed class SimulatedSecondNetwork : ISecondAdNetwork
     {
         _platform.Scheduler.After(_platform.Settings.LoadLatencySeconds, () =>
         {
-            var error = IsInitialized ? _platform.DrawFill() : new AdError("The network is not initialised.");
+            var error = IsInitialized ? _platform.DrawFill() : new AdError("The second network is not initialized.");
             if (error != null) { listener.OnAdFailedToLoad(placementId, "NO_FILL", error.Message); return; }
             _loaded.Add(placementId);
             listener.OnAdLoaded(placementId);

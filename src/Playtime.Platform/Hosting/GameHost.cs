@@ -45,6 +45,7 @@ public class GameHost
         Random = new GameRandom(options.Seed);
         Assets = new AssetLibrary(this, options.Pictures ?? new PlaceholderPictureSource(), options.AssetRoot);
         Ads = options.Ads ?? new AdPlatform(networkReachable: () => App.NetworkReachable);
+        Ads.Gate.Log ??= Log;
         Scenes = new SceneManager(this, options.Scenes ?? new SceneTable());
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
         Particles = new ParticleEngine(this);

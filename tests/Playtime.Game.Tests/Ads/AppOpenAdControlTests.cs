@@ -13,7 +13,7 @@ public class AppOpenAdControlTests
     public void LoadedAdIsShownOnceAndClosingPreloadsANewOne()
     {
         var first = new FakeFirstNetwork();
-        var host = GameTestHost.Create(ads: new AdPlatform { First = first });
+        var host = GameTestHost.Create(ads: new AdPlatform { First = first, Consent = FakeConsent.Allowing });
         host.Start(0);
         var control = new SceneObject(host, "appopen").AddComponent<AppOpenAdControl>();
         host.StepOnce();
@@ -39,7 +39,7 @@ public class AppOpenAdControlTests
     public void FailedLoadLeavesNothingAndShowSaysNotReady()
     {
         var first = new FakeFirstNetwork();
-        var host = GameTestHost.Create(ads: new AdPlatform { First = first });
+        var host = GameTestHost.Create(ads: new AdPlatform { First = first, Consent = FakeConsent.Allowing });
         host.Start(0);
         var control = new SceneObject(host, "appopen").AddComponent<AppOpenAdControl>();
         host.StepOnce();
@@ -48,5 +48,36 @@ public class AppOpenAdControlTests
         Assert.True(host.Log.Contains("app open ad failed to load an ad with error : No fill."));
         control.ShowAppOpenAd();
         Assert.Contains(host.Log.Lines, l => l.Text == "App open ad is not ready yet." && l.Level == Playtime.Platform.Diagnostics.LogLevel.Error);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void BeforeTheConsentAnswerNothingIsLoadedAndADeclineDropsTheWaitingLoads(bool agree)
+    {
+        var first = new FakeFirstNetwork();
+        var consent = new FakeConsent();
+        var host = GameTestHost.Create(ads: new AdPlatform { First = first, Consent = consent });
+        host.Start(0);
+        var control = new SceneObject(host, "appopen").AddComponent<AppOpenAdControl>();
+        host.StepOnce();
+        control.LoadAppOpenAd();
+        Assert.Equal(0, first.InitializeCalls);
+        Assert.Empty(first.PendingLoads);
+        Assert.Equal(2, host.Ads.Gate.WaitingCount);
+
+        // The consent step answers (the ad service gathers it; here the test does).
+        consent.CanRequestAds = agree;
+        host.Ads.Consent.GatherConsent(_ => { });
+        consent.Pending!(null);
+        Assert.Equal(agree ? 1 : 0, first.InitializeCalls);
+        Assert.Equal(agree ? 1 : 0, first.PendingLoads.Count(l => l.format == AdFormat.AppOpen));
+        control.LoadAppOpenAd();
+        Assert.Equal(agree ? 2 : 0, first.PendingLoads.Count(l => l.format == AdFormat.AppOpen));
+        if (agree) return;
+
+        control.ShowAppOpenAd();
+        Assert.Contains(host.Log.Lines, l => l.Text == "App open ad is not ready yet." && l.Level == Playtime.Platform.Diagnostics.LogLevel.Error);
+        Assert.False(host.Log.Contains("Showing app open ad."));
     }
 }
