@@ -139,10 +139,9 @@ public sealed unsafe class WindowHost : GameHost, IDisposable
             RequestClose();
             return false;
         }
-        if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-        if (RL.IsKeyPressed(KeyboardKey.F3)) DebugOverlayVisible = !DebugOverlayVisible;
         SyncScreenSize();
         Step(NextStepSeconds());
+        HandleWindowKeys();
         ApplyCursor();
         DrawFrame(null);
         return !_quit;
@@ -181,6 +180,21 @@ public sealed unsafe class WindowHost : GameHost, IDisposable
         catch (Exception e)
         {
             Log.Error($"Closing the window failed: {e.Message}");
+        }
+    }
+
+    // The window's own keys come through the engine's input like every other key, so a script can press them too.
+    private void HandleWindowKeys()
+    {
+        if (Input.KeyPressed(Key.F11))
+        {
+            ToggleFullscreen();
+            Log.Info(IsFullscreen ? "Full screen on." : "Full screen off.");
+        }
+        if (Input.KeyPressed(Key.F3))
+        {
+            DebugOverlayVisible = !DebugOverlayVisible;
+            Log.Info(DebugOverlayVisible ? "Debug overlay on." : "Debug overlay off.");
         }
     }
 
