@@ -52,11 +52,7 @@ public static class CandySceneBuilder
             var slot = kit.Sprite("Slot" + number, "candy/slot", new Vector2((k - (SlotCount - 1) / 2f) * SlotSpacing, 0f), tray.Transform, order: 2);
             slot.Transform.LocalScale = new Vector3(SlotScale, SlotScale, 1f);
             kit.Circle(slot.SceneObject, 1.15f);
-            slot.SceneObject.AddComponent<MyButton>(b =>
-            {
-                b.targetObject = gameObject;
-                b.methodName = SlotOperations[k];
-            });
+            slot.SceneObject.AddComponent<WorldButton>().AddBinding(game, SlotOperations[k]);
             slot.SceneObject.AddComponent<TapBounce>();
             game.Parent[k] = kit.Object("CandyPlace", slot.Transform).Transform;
 

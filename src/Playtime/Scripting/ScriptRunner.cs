@@ -231,11 +231,11 @@ public sealed class ScriptRunner
     {
         string what = c.Argument is { } n ? $"{c.TypeName}.{c.Operation} {n}" : $"{c.TypeName}.{c.Operation}";
         var host = _target.Host;
-        var buttons = host.UI.FindButtons(c.TypeName, c.Operation, c.Argument);
+        var buttons = ButtonFinder.Find(host, c.TypeName, c.Operation, c.Argument);
         foreach (var b in buttons)
         {
             if (!b.Interactable) continue;
-            if (ObjectLocator.UIRect(host, b.SceneObject) is { } rect) return rect.Center;
+            if (ButtonFinder.ScreenRect(host, b) is { } rect) return rect.Center;
         }
         if (buttons.Count > 0)
             throw new ExpectationFailed($"tap-button: the button bound to {what} (\"{SceneDump.PathOf(buttons[0].SceneObject)}\") is not interactable");
