@@ -44,6 +44,9 @@ public sealed class GameProgram
     /// <summary>The host of the last headless run, for tests.</summary>
     public GameHost? LastHost { get; private set; }
 
+    /// <summary>The last line of a run that was stopped (Ctrl+C headless, or the window closed), the same for both.</summary>
+    public const string StoppedLine = "Stopped.";
+
     public static string Version =>
         typeof(GameProgram).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
         ?? typeof(GameProgram).Assembly.GetName().Version?.ToString() ?? "0";
@@ -196,14 +199,19 @@ public sealed class GameProgram
             double due = steps / hz - clock.Elapsed.TotalSeconds;
             if (due > 0) stop.Wait(TimeSpan.FromSeconds(due));
         }
-        host.Log.Info("Stopped.");
+        host.Log.Info(StoppedLine);
         return ExitCodes.Done;
     }
 
     private int RunWindow(CommandLineOptions o, HostOptions hostOptions, string startScene, IReadOnlyList<ScriptCommand>? script)
     {
         var request = new WindowRequest(hostOptions, startScene, o.Fullscreen, o.DebugOverlay, o.FixedStepHz);
-        if (script == null) return Window!.Run(request);
+        if (script == null)
+        {
+            int code = Window!.Run(request);
+            hostOptions.Log!.Info(StoppedLine);
+            return code;
+        }
         var target = Window!.OpenForScript(request, o.EffectiveStepHz ?? CommandLineOptions.ScriptStepHz);
         try
         {

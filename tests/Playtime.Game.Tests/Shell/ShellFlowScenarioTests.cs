@@ -2,6 +2,7 @@ using Playtime.Content.Scenes;
 using Playtime.Game.Shell;
 using Playtime.Game.Tests.Support;
 using Playtime.Platform.Ads;
+using Playtime.Platform.Diagnostics;
 using Playtime.Platform.Hosting;
 using Playtime.Platform.Storage;
 using Xunit;
@@ -119,6 +120,42 @@ public class ShellFlowScenarioTests
             Assert.Equal(0, host.Ads.Gate.SentCount);
             Assert.True(host.Ads.Gate.RefusedCount > 0);
         }
+    }
+
+    /// <summary>The ad error lines the game is asked to write, word for word; every other line of a run without ads is not an error.</summary>
+    private static readonly string[] QuotedAdErrors =
+    {
+        "app open ad failed to load an ad with error : ", "App open ad is not ready yet.", "Rewarded ad failed to load an ad with error : ",
+        "interstitial ad1 failed to load an ad with error : ", "interstitial ad2 failed to load an ad with error : ",
+        "interstitial ad3 failed to load an ad with error : ", "Failed to gather consent with error: ",
+    };
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OfflineOrWithoutFillOnlyTheQuotedAdLinesAreErrors(bool online)
+    {
+        ShellTestSupport.ResetShell();
+        var ads = new AdPlatform(new AdSimulationSettings { FillRate = 0, ConsentRequired = false }, networkReachable: () => online);
+        var host = GameTestHost.Create(SceneCatalog.Create(), ads, new MemoryKeyValueStore());
+        host.App.NetworkReachable = online;
+        host.Start(0);
+        host.Advance(8f);
+        host.TapButton(nameof(PrivacyPolicy), nameof(PrivacyPolicy.OnDisablePolicy));
+        host.TapButton(nameof(MainMenu), nameof(MainMenu.OnClick_PlayBtn));
+        host.StepOnce();
+        for (int screen = 0; screen < 3; screen++)
+        {
+            host.TapButton(nameof(selectionscreen), nameof(selectionscreen.matchingcards));
+            host.Advance(5f);
+            host.Scenes.LoadScene(3);
+            host.Advance(1f);
+        }
+        var errors = host.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+        Assert.NotEmpty(errors);
+        Assert.All(errors, e => Assert.Contains(QuotedAdErrors, q => e.StartsWith(q, StringComparison.Ordinal)));
+        // The second network's own lines say the same in words, as information.
+        Assert.Contains(host.Log.Lines, l => l.Level == LogLevel.Info && l.Text.StartsWith("Second network ", StringComparison.Ordinal));
     }
 
     private static bool SceneObjectNamed(GameHost host, string name) => host.World.FindByName(name) != null;
