@@ -80,4 +80,24 @@ public class AppOpenAdControlTests
         Assert.Contains(host.Log.Lines, l => l.Text == "App open ad is not ready yet." && l.Level == Playtime.Platform.Diagnostics.LogLevel.Error);
         Assert.False(host.Log.Contains("Showing app open ad."));
     }
+
+    [Fact]
+    public void AnAnswerThatComesAfterTheLaunchSceneIsGoneLoadsNothingForIt()
+    {
+        var first = new FakeFirstNetwork();
+        var consent = new FakeConsent();
+        var host = GameTestHost.Create(ads: new AdPlatform { First = first, Consent = consent });
+        host.Start(0);
+        var control = new SceneObject(host, "appopen").AddComponent<AppOpenAdControl>();
+        host.StepOnce();
+        SceneObject.Destroy(control.SceneObject);
+        host.StepOnce();
+
+        consent.CanRequestAds = true;
+        host.Ads.Consent.GatherConsent(_ => { });
+        consent.Pending!(null);
+        first.FinishInit();
+        Assert.Empty(first.PendingLoads);
+        Assert.False(host.Log.Contains("Loading the app open ad."));
+    }
 }
