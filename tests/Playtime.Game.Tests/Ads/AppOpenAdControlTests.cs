@@ -1,6 +1,7 @@
 using Playtime.Game.Ads;
 using Playtime.Game.Tests.Support;
 using Playtime.Platform.Ads;
+using Playtime.Platform.Hosting;
 using Playtime.Platform.Objects;
 using Xunit;
 
@@ -50,10 +51,8 @@ public class AppOpenAdControlTests
         Assert.Contains(host.Log.Lines, l => l.Text == "App open ad is not ready yet." && l.Level == Playtime.Platform.Diagnostics.LogLevel.Error);
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void BeforeTheConsentAnswerNothingIsLoadedAndADeclineDropsTheWaitingLoads(bool agree)
+    /// <summary>The launch scene's component on a device whose consent form has not been answered yet, after its first frame.</summary>
+    private static (HeadlessHost Host, FakeFirstNetwork First, FakeConsent Consent, AppOpenAdControl Control) FreshDevice()
     {
         var first = new FakeFirstNetwork();
         var consent = new FakeConsent();
@@ -61,6 +60,15 @@ public class AppOpenAdControlTests
         host.Start(0);
         var control = new SceneObject(host, "appopen").AddComponent<AppOpenAdControl>();
         host.StepOnce();
+        return (host, first, consent, control);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void BeforeTheConsentAnswerNothingIsLoadedAndADeclineDropsTheWaitingLoads(bool agree)
+    {
+        var (host, first, consent, control) = FreshDevice();
         control.LoadAppOpenAd();
         Assert.Equal(0, first.InitializeCalls);
         Assert.Empty(first.PendingLoads);
@@ -84,12 +92,7 @@ public class AppOpenAdControlTests
     [Fact]
     public void AnAnswerThatComesAfterTheLaunchSceneIsGoneLoadsNothingForIt()
     {
-        var first = new FakeFirstNetwork();
-        var consent = new FakeConsent();
-        var host = GameTestHost.Create(ads: new AdPlatform { First = first, Consent = consent });
-        host.Start(0);
-        var control = new SceneObject(host, "appopen").AddComponent<AppOpenAdControl>();
-        host.StepOnce();
+        var (host, first, consent, control) = FreshDevice();
         SceneObject.Destroy(control.SceneObject);
         host.StepOnce();
 
