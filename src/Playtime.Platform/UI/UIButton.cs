@@ -11,7 +11,6 @@ namespace Playtime.Platform.UI;
 /// </summary>
 public sealed class UIButton : Component, IBoundButton
 {
-
     public bool Interactable { get; set; } = true;
 
     /// <summary>The graphic that shows the button's state; the button's own image or text when not set.</summary>
