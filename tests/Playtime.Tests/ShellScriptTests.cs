@@ -58,8 +58,13 @@ public sealed class ShellScriptTests : IDisposable
         if (value != null) args.Add(Path.Combine(scripts, value));
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        int code = new GameProgram(stdout, stderr) { HasDisplay = () => false }.Run(args.ToArray());
+        AdProbe.Reset();
+        int code = new GameProgram(stdout, stderr) { HasDisplay = () => false, Scenes = WithAdProbe }.Run(args.ToArray());
         Assert.True(code == 0, stderr.ToString().Split('\n').LastOrDefault(l => l.StartsWith("Playtime:", StringComparison.Ordinal)) ?? "exit " + code);
+        // With consent given and certain ads, the ads are on screen as before: banners and full-screen ads.
+        bool ads = value != null;
+        Assert.Equal(ads, AdProbe.BannerSteps > 0);
+        Assert.Equal(ads, AdProbe.FullScreenSteps > 0);
     }
 
     [Theory]
@@ -80,7 +85,7 @@ public sealed class ShellScriptTests : IDisposable
         foreach (var script in new[] { "consent-declined.txt", "consent-declined-again.txt" })
         {
             ResetGame();
-            AdProbe.Seen.Clear();
+            AdProbe.Reset();
             var stderr = new StringWriter();
             var program = new GameProgram(new StringWriter(), stderr) { HasDisplay = () => false, Scenes = WithAdProbe };
             int code = program.Run(["--headless", "--data-dir", _dir, "--settings", Path.Combine(scripts, "certain-ads.json"),
@@ -113,11 +118,20 @@ public sealed class ShellScriptTests : IDisposable
     private sealed class AdProbe : Component
     {
         public static readonly List<string> Seen = new();
+        public static int BannerSteps, FullScreenSteps;
+
+        public static void Reset()
+        {
+            Seen.Clear();
+            BannerSteps = FullScreenSteps = 0;
+        }
 
         protected override void Update()
         {
-            if (Host.Ads.Presenter is CanvasAdPresenter p && (p.BannerCount > 0 || p.FullScreenAds.Count > 0))
-                Seen.Add($"scene {Host.Scenes.ActiveSceneNumber} at {Host.Clock.UnscaledTime:0.00} s: {p.BannerCount} banners, {p.FullScreenAds.Count} full-screen ads");
+            if (Host.Ads.Presenter is not CanvasAdPresenter p || (p.BannerCount == 0 && p.FullScreenAds.Count == 0)) return;
+            if (p.BannerCount > 0) BannerSteps++;
+            if (p.FullScreenAds.Count > 0) FullScreenSteps++;
+            Seen.Add($"scene {Host.Scenes.ActiveSceneNumber} at {Host.Clock.UnscaledTime:0.00} s: {p.BannerCount} banners, {p.FullScreenAds.Count} full-screen ads");
         }
     }
 }
