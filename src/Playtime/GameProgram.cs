@@ -142,7 +142,7 @@ public sealed class GameProgram
         }
     }
 
-    private HostOptions BuildHostOptions(CommandLineOptions o, GameSettings settings, SceneTable scenes, string dataDir, DebugLog log, IInputSource? input)
+    private static HostOptions BuildHostOptions(CommandLineOptions o, GameSettings settings, SceneTable scenes, string dataDir, DebugLog log, IInputSource? input)
     {
         var store = new FileKeyValueStore(dataDir, (level, text) => log.Write(level, text));
         var app = new ApplicationServices(null, settings.App, networkReachable: !o.Offline)

@@ -70,7 +70,7 @@ public static class TestScenes
         hidden.AddComponent<SpriteRenderer>(r => r.Sprite = host.Assets.Sprite("shared/box"));
         hidden.SetActive(false);
 
-        new SceneObject(host, "Empty");
+        _ = new SceneObject(host, "Empty");
 
         // A collider without a sprite: tap-object aims at the collider.
         var pumpkin = new SceneObject(host, "Pumpkin");

@@ -192,13 +192,15 @@ internal sealed unsafe class TextRenderer : IDisposable
         _ => 1f,
     };
 
+    private static readonly int[] TypographicMarks = [0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC];
+
     // Printable ASCII, Latin-1 letters and the typographic marks a translated text is likely to use.
     private static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange(new[] { 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC });
+        list.AddRange(TypographicMarks);
         return list.ToArray();
     }
 }
