@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Playtime.CommandLine;
 using Playtime.Content;
 using Playtime.Content.Scenes;
+using Playtime.Game;
 using Playtime.Platform.Ads;
 using Playtime.Platform.Application;
 using Playtime.Platform.Art;
@@ -123,6 +124,8 @@ public sealed class GameProgram
             }
         }
 
+        // A run in a process that ran the game before (the tests) starts from the game's values at process start.
+        ClassWideFields.Reset();
         var log = new DebugLog { SinkLevel = o.LogLevel };
         using var sinks = LogSinks.Attach(log, dataDir, _err);
         try

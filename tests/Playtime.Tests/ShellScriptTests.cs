@@ -1,5 +1,3 @@
-using Playtime.Game.Ads;
-using Playtime.Game.Shell;
 using Xunit;
 
 namespace Playtime.Tests;
@@ -9,22 +7,6 @@ namespace Playtime.Tests;
 public sealed class ShellScriptTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "playtime-shell-" + Guid.NewGuid().ToString("N"));
-
-    public ShellScriptTests()
-    {
-        AudioManager.instance = null;
-        MobAdsNetwork.instance = null;
-        AppOpenAdControl.instance = null;
-        LoadingScreen.count = 0;
-        LoadingScreen.loadingcounter = 0;
-        PrivacyPolicy.isFisrtTime = true;
-        lockhandler.Instance = null;
-        ParentalGate.instance = null;
-        Playtime.Game.Activities.Common.ItemDragM.instance = null;
-        Playtime.Game.Activities.Common.DragDrop.instance = null;
-        Playtime.Game.Activities.Makeup.makeupscene.activitynumber = 0;
-        Playtime.Game.Painting.TamselMasking.stopTouch = false;
-    }
 
     public void Dispose()
     {
