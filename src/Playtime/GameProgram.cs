@@ -93,6 +93,11 @@ public sealed class GameProgram
         }
 
         string dataDir = DataFolder.Resolve(o.DataDir);
+        if (DataFolder.NotAFolder(dataDir) is { } notAFolder && o.DataDir != null)
+        {
+            _err.WriteLine($"Playtime: --data-dir: {notAFolder}");
+            return ExitCodes.BadInput;
+        }
         GameSettings settings;
         string? settingsProblem;
         try
@@ -131,6 +136,8 @@ public sealed class GameProgram
         try
         {
             log.Info($"Halloween Playtime {Version}: data folder {dataDir}, settings {settings.Source ?? "built in"}");
+            if (DataFolder.NotAFolder(dataDir) is { } notAFolder2)
+                log.Error($"The data folder cannot be used: {notAFolder2}; the game keeps its progress in memory for this run.");
             if (settingsProblem != null) log.Error(settingsProblem);
             var hostOptions = BuildHostOptions(o, settings, scenes, dataDir, log, script != null ? new ScriptedInput() : null);
             int code = o.Headless ? RunHeadless(o, hostOptions, startScene, script) : RunWindow(o, hostOptions, startScene, script);
@@ -139,8 +146,8 @@ public sealed class GameProgram
         }
         catch (Exception e)
         {
-            log.Error($"Playtime failed: {e}");
-            _err.WriteLine($"Playtime failed: {e.Message}");
+            // One line on standard error; the whole exception with its stack trace in the log file.
+            log.Failure($"Playtime failed: {e.GetType().Name}: {e.Message}", e);
             return ExitCodes.Failed;
         }
     }
@@ -228,11 +235,12 @@ public sealed class GameProgram
 
     private int CheckShot(string path)
     {
-        var problem = ShotCheck.Check(path, out int colours);
+        var problem = ShotCheck.Check(path, out int colours, out bool notAPicture);
         if (problem != null)
         {
             _err.WriteLine($"Playtime: --check-shot: {problem}");
-            return ExitCodes.Failed;
+            // A file that is not a picture at all is a bad argument; a blank picture is a failed check.
+            return notAPicture ? ExitCodes.BadInput : ExitCodes.Failed;
         }
         _out.WriteLine($"{path}: a picture with {(colours >= 1000 ? "1000 or more" : colours.ToString(System.Globalization.CultureInfo.InvariantCulture))} colours");
         return ExitCodes.Done;

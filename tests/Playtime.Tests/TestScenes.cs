@@ -23,6 +23,7 @@ public sealed class PointerRecorder : Component
         if (input.PointerWentUp) Host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"up step {step}"));
         if (input.KeyPressed(Key.Space)) Host.Scenes.LoadScene("Second");
         if (input.KeyPressed(Key.Escape)) Host.Log.Info("back key");
+        if (input.KeyPressed(Key.Enter)) throw new InvalidOperationException("the candy bowl tipped over");
     }
 }
 
