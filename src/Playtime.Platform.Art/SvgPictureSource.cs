@@ -45,6 +45,7 @@ public sealed class SvgPictureSource : IPictureSource
         try
         {
             if (!TryReadDesignSize(svgBytes, out var designW, out var designH, out error)) return null;
+            if ((error = SvgDepthCheck.TooDeep(svgBytes)) != null) return null;
             int w = Math.Max(1, (int)Math.Round(designW * scale));
             int h = Math.Max(1, (int)Math.Round(designH * scale));
             if (w > MaxRasterSide || h > MaxRasterSide)
