@@ -45,6 +45,7 @@ public sealed class SvgPictureSource : IPictureSource
         try
         {
             if (!TryReadDesignSize(svgBytes, out var designW, out var designH, out error)) return null;
+            if ((error = SvgDepthCheck.TooDeep(svgBytes)) != null) return null;
             int w = Math.Max(1, (int)Math.Round(designW * scale));
             int h = Math.Max(1, (int)Math.Round(designH * scale));
             if (w > MaxRasterSide || h > MaxRasterSide)
@@ -161,10 +162,12 @@ public sealed class SvgPictureSource : IPictureSource
         return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v * mul : null;
     }
 
+    private static readonly char[] ViewBoxSeparators = [' ', ',', '\t', '\n', '\r'];
+
     private static (float w, float h)? ParseViewBox(string? text)
     {
         if (string.IsNullOrWhiteSpace(text)) return null;
-        var parts = text.Split(new[] { ' ', ',', '\t', '\n', '\r' }, StringSplitOptions.RemoveEmptyEntries);
+        var parts = text.Split(ViewBoxSeparators, StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length != 4) return null;
         if (!float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var w)) return null;
         if (!float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var h)) return null;

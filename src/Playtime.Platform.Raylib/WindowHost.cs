@@ -179,7 +179,7 @@ public sealed unsafe class WindowHost : GameHost, IDisposable
         try { callback(); }
         catch (Exception e)
         {
-            Log.Error($"Closing the window failed: {e.Message}");
+            Log.Failure($"Closing the window failed: {e.Message}", e);
         }
     }
 

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Playtime.CommandLine;
 using Playtime.Content;
 using Playtime.Content.Scenes;
+using Playtime.Game;
 using Playtime.Platform.Ads;
 using Playtime.Platform.Application;
 using Playtime.Platform.Art;
@@ -95,6 +96,11 @@ public sealed class GameProgram
         }
 
         string dataDir = DataFolder.Resolve(o.DataDir);
+        if (DataFolder.NotAFolder(dataDir) is { } notAFolder && o.DataDir != null)
+        {
+            _err.WriteLine($"Playtime: --data-dir: {notAFolder}");
+            return ExitCodes.BadInput;
+        }
         GameSettings settings;
         string? settingsProblem;
         try
@@ -126,11 +132,15 @@ public sealed class GameProgram
             }
         }
 
+        // A run in a process that ran the game before (the tests) starts from the game's values at process start.
+        ClassWideFields.Reset();
         var log = new DebugLog { SinkLevel = o.LogLevel };
         using var sinks = LogSinks.Attach(log, dataDir, _err);
         try
         {
             log.Info($"Halloween Playtime {Version}: data folder {dataDir}, settings {settings.Source ?? "built in"}");
+            if (DataFolder.NotAFolder(dataDir) is { } notAFolder2)
+                log.Error($"The data folder cannot be used: {notAFolder2}; the game keeps its progress in memory for this run.");
             if (settingsProblem != null) log.Error(settingsProblem);
             var hostOptions = BuildHostOptions(o, settings, scenes, dataDir, log, script != null ? new ScriptedInput() : null);
             int code = o.Headless ? RunHeadless(o, hostOptions, startScene, script) : RunWindow(o, hostOptions, startScene, script);
@@ -139,13 +149,13 @@ public sealed class GameProgram
         }
         catch (Exception e)
         {
-            log.Error($"Playtime failed: {e}");
-            _err.WriteLine($"Playtime failed: {e.Message}");
+            // One line on standard error; the whole exception with its stack trace in the log file.
+            log.Failure($"Playtime failed: {e.GetType().Name}: {e.Message}", e);
             return ExitCodes.Failed;
         }
     }
 
-    private HostOptions BuildHostOptions(CommandLineOptions o, GameSettings settings, SceneTable scenes, string dataDir, DebugLog log, IInputSource? input)
+    private static HostOptions BuildHostOptions(CommandLineOptions o, GameSettings settings, SceneTable scenes, string dataDir, DebugLog log, IInputSource? input)
     {
         var store = new FileKeyValueStore(dataDir, (level, text) => log.Write(level, text));
         var app = new ApplicationServices(null, settings.App, networkReachable: !o.Offline)
@@ -233,11 +243,12 @@ public sealed class GameProgram
 
     private int CheckShot(string path)
     {
-        var problem = ShotCheck.Check(path, out int colours);
+        var problem = ShotCheck.Check(path, out int colours, out bool notAPicture);
         if (problem != null)
         {
             _err.WriteLine($"Playtime: --check-shot: {problem}");
-            return ExitCodes.Failed;
+            // A file that is not a picture at all is a bad argument; a blank picture is a failed check.
+            return notAPicture ? ExitCodes.BadInput : ExitCodes.Failed;
         }
         _out.WriteLine($"{path}: a picture with {(colours >= 1000 ? "1000 or more" : colours.ToString(System.Globalization.CultureInfo.InvariantCulture))} colours");
         return ExitCodes.Done;

@@ -16,22 +16,8 @@ public sealed class ShellScriptTests : IDisposable
 
     public ShellScriptTests() => ResetGame();
 
-    // The game's class-wide fields as at process start, so each run of the program starts as a new process would.
-    private static void ResetGame()
-    {
-        AudioManager.instance = null;
-        MobAdsNetwork.instance = null;
-        AppOpenAdControl.instance = null;
-        LoadingScreen.count = 0;
-        LoadingScreen.loadingcounter = 0;
-        PrivacyPolicy.isFisrtTime = true;
-        lockhandler.Instance = null;
-        ParentalGate.instance = null;
-        Playtime.Game.Activities.Common.ItemDragM.instance = null;
-        Playtime.Game.Activities.Common.DragDrop.instance = null;
-        Playtime.Game.Activities.Makeup.makeupscene.activitynumber = 0;
-        Playtime.Game.Painting.TamselMasking.stopTouch = false;
-    }
+    // Each run of the program starts as a new process would.
+    private static void ResetGame() => Playtime.Game.ClassWideFields.Reset();
 
     public void Dispose()
     {

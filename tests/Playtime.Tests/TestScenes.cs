@@ -24,6 +24,7 @@ public sealed class PointerRecorder : Component
         if (input.PointerWentUp) Host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"up step {step}"));
         if (input.KeyPressed(Key.Space)) Host.Scenes.LoadScene("Second");
         if (input.KeyPressed(Key.Escape)) Host.Log.Info("back key");
+        if (input.KeyPressed(Key.Enter)) throw new InvalidOperationException("the candy bowl tipped over");
     }
 }
 
@@ -71,7 +72,7 @@ public static class TestScenes
         hidden.AddComponent<SpriteRenderer>(r => r.Sprite = host.Assets.Sprite("shared/box"));
         hidden.SetActive(false);
 
-        new SceneObject(host, "Empty");
+        _ = new SceneObject(host, "Empty");
 
         // A collider without a sprite: tap-object aims at the collider.
         var pumpkin = new SceneObject(host, "Pumpkin");

@@ -56,10 +56,7 @@ public sealed class UIButton : Component, IBoundButton
             {
                 ((Action)d).Invoke();
             }
-            catch (Exception e) when (!Host.RethrowComponentErrors)
-            {
-                Host.Log.Error($"{e.GetType().Name} in a click handler of {Name}: {e.Message}", this);
-            }
+            catch (Exception e) when (Host.ComponentFailed(e, $"in a click handler of {Name}", this)) { }
         }
     }
 

@@ -18,6 +18,7 @@ public static class OptionParser
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
         var o = new CommandLineOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -31,6 +32,9 @@ public static class OptionParser
             }
 
             string? error = null;
+            // An option given twice is a mistake either way: which of the two was meant cannot be known.
+            if (name.StartsWith('-') && !seen.Add(name == "-h" ? "--help" : name))
+                return new ParseResult(null, $"{name} is given more than once");
             string Value()
             {
                 if (inline != null) return inline;

@@ -1,6 +1,3 @@
-using Playtime.Game.Ads;
-using Playtime.Game.Painting;
-using Playtime.Game.Shell;
 using Playtime.Platform.Ads;
 using Playtime.Platform.Hosting;
 
@@ -21,18 +18,6 @@ internal static class GameTestHost
         return host;
     }
 
-    /// <summary>Every class-wide field of the game back to its value at process start.</summary>
-    public static void ResetClassWideFields()
-    {
-        AudioManager.instance = null;
-        MobAdsNetwork.instance = null;
-        AppOpenAdControl.instance = null;
-        TamselMasking.stopTouch = false;
-        TamselMaskingManager.instance = null;
-        TamselMaskingManager.tamselMasking = null;
-        BrushMovementCheck.instance = null;
-        Brushposition.instance = null;
-        eyesmovement.instance = null;
-        lipstickmove.instance = null;
-    }
+    /// <summary>Every class-wide field of the game back to its value at process start (the game's one reset).</summary>
+    public static void ResetClassWideFields() => ClassWideFields.Reset();
 }

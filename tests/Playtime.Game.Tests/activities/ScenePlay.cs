@@ -19,8 +19,6 @@ internal static class ScenePlay
     {
         var ads = new AdPlatform(new AdSimulationSettings { ConsentRequired = false, FillRate = 0 });
         var host = GameTestHost.Create(SceneCatalog.Create(), ads);
-        LoadingScreen.count = 0;
-        ItemDragM.instance = null;
         host.RethrowComponentErrors = true;
         host.Start(scene);
         return host;

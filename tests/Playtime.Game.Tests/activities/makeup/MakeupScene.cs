@@ -47,10 +47,7 @@ internal sealed class MakeupScene
     /// <summary>The game's class-wide fields, and the activity's own, as at process start.</summary>
     public static void Reset()
     {
-        GameTestHost.ResetClassWideFields();
-        ActivityHost.Reset();
-        makeupscene.activitynumber = 0;
-        makeupscene.instance = null;
+        ClassWideFields.Reset();
     }
 
     public SceneObject Object(string name) => Host.World.FindByName(name) ?? throw new InvalidOperationException(name + " is not in the scene");
