@@ -202,7 +202,7 @@ public sealed class GameProgram
 
     private int RunWindow(CommandLineOptions o, HostOptions hostOptions, string startScene, IReadOnlyList<ScriptCommand>? script)
     {
-        var request = new WindowRequest(hostOptions, startScene, o.Fullscreen, o.DebugOverlay, o.FixedStepHz);
+        var request = new WindowRequest(hostOptions, startScene, o.Fullscreen, o.DebugOverlay, o.FixedStepHz) { Msaa = o.Msaa };
         if (script == null) return Window!.Run(request);
         var target = Window!.OpenForScript(request, o.EffectiveStepHz ?? CommandLineOptions.ScriptStepHz);
         try
