@@ -35,6 +35,8 @@ internal sealed unsafe class TextRenderer : IDisposable
 
     public bool UsesBundledFont => _ownsFont;
 
+    public Font Font => _font;
+
     /// <summary>Loads the font at <paramref name="path"/>; a missing or unreadable file gives the built-in font and one warning line.</summary>
     public static TextRenderer Load(string path, DebugLog log)
     {

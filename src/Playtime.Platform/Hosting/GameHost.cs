@@ -46,6 +46,7 @@ public class GameHost
         Assets = new AssetLibrary(this, options.Pictures ?? new PlaceholderPictureSource(), options.AssetRoot);
         Ads = options.Ads ?? new AdPlatform(networkReachable: () => App.NetworkReachable);
         Scenes = new SceneManager(this, options.Scenes ?? new SceneTable());
+        Scenes.SceneOpened += _ => Assets.OnSceneOpened();
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
         Particles = new ParticleEngine(this);
         Animation = new AnimationEngine(this);
