@@ -9,14 +9,42 @@ namespace Playtime.Platform.Art;
 /// <summary>
 /// Rasterises SVG pictures with SkiaSharp on the CPU. The design size is the SVG's width and height (or its
 /// viewBox when those are missing or relative); the raster is the design size times the scale. Bad input never
-/// throws: it gives null and a reason.
+/// throws: it gives null and a reason. Every call may run on any thread: each draws on a canvas of its own.
 /// </summary>
-public sealed class SvgPictureSource : IPictureSource
+public sealed class SvgPictureSource : IMeasuredPictureSource
 {
     /// <summary>Largest raster side accepted, so a typo in a width cannot ask for gigabytes.</summary>
     public const int MaxRasterSide = 8192;
 
     public Picture? Load(string path, float scale, out string? error)
+    {
+        var bytes = ReadFile(path, scale, out error);
+        return bytes == null ? null : Rasterise(bytes, scale, out error);
+    }
+
+    /// <summary>Rasterises SVG text held in memory (tools and tests).</summary>
+    public static Picture? Rasterise(byte[] svgBytes, float scale, out string? error)
+    {
+        var size = MeasureBytes(svgBytes, scale, out error);
+        if (size is not { } s) return null;
+        var rgba = new byte[s.ByteCount];
+        if (!RasteriseInto(svgBytes, s, rgba, out error)) return null;
+        return new Picture(s.Width, s.Height, rgba, s.DesignWidth, s.DesignHeight);
+    }
+
+    public PictureSize? Measure(string path, float scale, out string? error)
+    {
+        var bytes = ReadFile(path, scale, out error);
+        return bytes == null ? null : MeasureBytes(bytes, scale, out error);
+    }
+
+    public bool Rasterise(string path, PictureSize size, Span<byte> rgba, out string? error)
+    {
+        var bytes = ReadFile(path, 1f, out error);
+        return bytes != null && RasteriseInto(bytes, size, rgba, out error);
+    }
+
+    private static byte[]? ReadFile(string path, float scale, out string? error)
     {
         error = null;
         if (string.IsNullOrEmpty(path) || !File.Exists(path))
@@ -29,79 +57,106 @@ public sealed class SvgPictureSource : IPictureSource
             error = $"bad raster scale {scale}";
             return null;
         }
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
+        try { return File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error = $"cannot read {path}: {e.Message}";
             return null;
         }
-        return Rasterise(bytes, scale, out error);
     }
 
-    /// <summary>Rasterises SVG text held in memory (tools and tests).</summary>
-    public static Picture? Rasterise(byte[] svgBytes, float scale, out string? error)
+    private static PictureSize? MeasureBytes(byte[] svgBytes, float scale, out string? error)
     {
+        if (!(scale > 0) || float.IsInfinity(scale))
+        {
+            error = $"bad raster scale {scale}";
+            return null;
+        }
+        if (!TryReadDesignSize(svgBytes, out var designW, out var designH, out error)) return null;
+        if ((error = SvgDepthCheck.TooDeep(svgBytes)) != null) return null;
+        var size = PictureSize.At(designW, designH, scale);
+        if (size.Width > MaxRasterSide || size.Height > MaxRasterSide)
+        {
+            error = $"picture too large ({size.Width} x {size.Height} pixels)";
+            return null;
+        }
+        return size;
+    }
+
+    /// <summary>
+    /// Draws into the caller's buffer: Skia draws premultiplied straight into it, and each row is then turned to
+    /// the straight alpha the engine's textures hold, through a one-row scratch buffer, so no second full-size
+    /// buffer is ever made.
+    /// </summary>
+    private static unsafe bool RasteriseInto(byte[] svgBytes, PictureSize size, Span<byte> rgba, out string? error)
+    {
+        error = null;
+        int w = size.Width, h = size.Height;
+        if (rgba.Length < size.ByteCount)
+        {
+            error = "the pixel buffer is too small";
+            return false;
+        }
         try
         {
-            if (!TryReadDesignSize(svgBytes, out var designW, out var designH, out error)) return null;
-            if ((error = SvgDepthCheck.TooDeep(svgBytes)) != null) return null;
-            int w = Math.Max(1, (int)Math.Round(designW * scale));
-            int h = Math.Max(1, (int)Math.Round(designH * scale));
-            if (w > MaxRasterSide || h > MaxRasterSide)
-            {
-                error = $"picture too large ({w} x {h} pixels)";
-                return null;
-            }
-
             using var svg = new SKSvg();
             using var stream = new MemoryStream(svgBytes, writable: false);
             var picture = svg.Load(stream);
             if (picture == null)
             {
                 error = "the SVG could not be parsed";
-                return null;
+                return false;
             }
             var cull = picture.CullRect;
             if (!(cull.Width > 0) || !(cull.Height > 0))
             {
                 error = "the SVG has no size";
-                return null;
+                return false;
             }
 
-            var drawInfo = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
-            using var surface = SKSurface.Create(drawInfo);
-            if (surface == null)
+            fixed (byte* pixels = rgba)
             {
-                error = "no drawing surface";
-                return null;
-            }
-            var canvas = surface.Canvas;
-            canvas.Clear(SKColors.Transparent);
-            canvas.Scale(w / cull.Width, h / cull.Height);
-            canvas.Translate(-cull.Left, -cull.Top);
-            canvas.DrawPicture(picture);
-            canvas.Flush();
-
-            // Skia draws premultiplied; the engine's textures hold straight alpha, so read back converting.
-            var outInfo = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-            var rgba = new byte[w * h * 4];
-            var pin = System.Runtime.InteropServices.GCHandle.Alloc(rgba, System.Runtime.InteropServices.GCHandleType.Pinned);
-            try
-            {
-                if (!surface.ReadPixels(outInfo, pin.AddrOfPinnedObject(), w * 4, 0, 0))
+                var drawInfo = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+                using (var surface = SKSurface.Create(drawInfo, (IntPtr)pixels, w * 4))
                 {
-                    error = "reading the pixels back failed";
-                    return null;
+                    if (surface == null)
+                    {
+                        error = "no drawing surface";
+                        return false;
+                    }
+                    var canvas = surface.Canvas;
+                    canvas.Clear(SKColors.Transparent);
+                    canvas.Scale(w / cull.Width, h / cull.Height);
+                    canvas.Translate(-cull.Left, -cull.Top);
+                    canvas.DrawPicture(picture);
+                    canvas.Flush();
+                }
+
+                var rowPremul = new SKImageInfo(w, 1, SKColorType.Rgba8888, SKAlphaType.Premul);
+                var rowStraight = new SKImageInfo(w, 1, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+                var scratch = new byte[w * 4];
+                using var premul = new SKPixmap();
+                fixed (byte* row = scratch)
+                {
+                    for (int y = 0; y < h; y++)
+                    {
+                        byte* line = pixels + (long)y * w * 4;
+                        premul.Reset(rowPremul, (IntPtr)line, w * 4);
+                        if (!premul.ReadPixels(rowStraight, (IntPtr)row, w * 4, 0, 0))
+                        {
+                            error = "reading the pixels back failed";
+                            return false;
+                        }
+                        Buffer.MemoryCopy(row, line, w * 4, w * 4);
+                    }
                 }
             }
-            finally { pin.Free(); }
-            return new Picture(w, h, rgba, designW, designH);
+            return true;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             error = $"the SVG could not be drawn: {e.Message}";
-            return null;
+            return false;
         }
     }
 

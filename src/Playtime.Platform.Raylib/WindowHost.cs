@@ -13,6 +13,7 @@ using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
 using Color = Playtime.Platform.Rendering.Color;
+using RlTexture = Raylib_cs.Texture2D;
 
 namespace Playtime.Platform.Raylib;
 
@@ -23,6 +24,11 @@ namespace Playtime.Platform.Raylib;
 public sealed unsafe class WindowHost : GameHost, IDisposable
 {
     private const float ShakeSeconds = 0.3f;
+    /// <summary>Longest wait for background pictures in a held frame, so the window keeps answering.</summary>
+    private const int HoldWaitMilliseconds = 4;
+    /// <summary>Upload time a frame may spend sending finished pictures ahead of their first draw.</summary>
+    private const double UploadAheadMilliseconds = 2.0;
+    private const double HeldUploadAheadMilliseconds = 6.0;
     private const float ShakePixels = 10f;
 
     private static bool _windowOpen;
@@ -38,6 +44,9 @@ public sealed unsafe class WindowHost : GameHost, IDisposable
     private bool _cursorVisible = true;
     private int _seenVibrations;
     private float _shakeLeft;
+    private FrameRenderer.Projection? _lastProjection;
+    private Color _lastClear = Color.Black;
+    private long _segmentStart;
     private bool _quit;
     private bool _disposed;
 
@@ -54,6 +63,8 @@ public sealed unsafe class WindowHost : GameHost, IDisposable
             _renderer = new FrameRenderer(_textures, _text);
             _overlay = new DebugOverlay(_text) { Visible = _window.DebugOverlay };
             _seenVibrations = App.VibrateCount;
+            Assets.RasteriseInBackground();
+            Assets.PictureReleased += _textures.Release;
             SyncScreenSize();
         }
         catch
@@ -105,6 +116,19 @@ public sealed unsafe class WindowHost : GameHost, IDisposable
 
     internal TextureCache Textures => _textures;
 
+    /// <summary>Whether the last frame drawn showed the active scene (false while its pictures are still being drawn).</summary>
+    public bool ShowsActiveScene => !Assets.IsPreparingScene;
+
+    /// <summary>The longest single frame shown during the last <see cref="RunFrame"/> (held frames included), in milliseconds.</summary>
+    public double LongestFrameMilliseconds { get; private set; }
+
+    /// <summary>The GPU texture an engine texture draws with (uploaded if needed), for drawing it the plain way.</summary>
+    internal RlTexture GpuTextureOf(Playtime.Platform.Rendering.Texture2D? texture) =>
+        texture == null ? new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }
+            : new RlTexture { Id = _textures.Resolve(texture), Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    internal Font FontForMeasuring => _text.Font;
+
     /// <summary>Ends the loop after the current frame.</summary>
     public void Quit() => _quit = true;
 
@@ -139,12 +163,62 @@ public sealed unsafe class WindowHost : GameHost, IDisposable
             RequestClose();
             return false;
         }
+        _segmentStart = Stopwatch.GetTimestamp();
+        LongestFrameMilliseconds = 0;
         SyncScreenSize();
+        Assets.Update(_textures.Frame);
         Step(NextStepSeconds());
         HandleWindowKeys();
         ApplyCursor();
+        HoldWhilePreparing();
+        if (_quit) return false;
         DrawFrame(null);
         return !_quit;
+    }
+
+    /// <summary>
+    /// A scene is first shown once the pictures it asked for while starting are drawn: until then the last frame
+    /// is shown again, a short frame at a time, while finished pictures are uploaded. The game is not stepped
+    /// meanwhile, so a script sees the same steps as without a window, and the wait is not game time.
+    /// </summary>
+    private void HoldWhilePreparing()
+    {
+        if (!Assets.IsPreparingScene) return;
+        // The uploads are part of the wait: the first frame of the scene then draws what is already on the GPU.
+        while (Assets.IsPreparingScene || Assets.HasUploadsWaiting)
+        {
+            if (RL.WindowShouldClose())
+            {
+                RequestClose();
+                return;
+            }
+            if (Assets.IsPreparingScene) Assets.WaitForPictures(HoldWaitMilliseconds);
+            UploadAhead(HeldUploadAheadMilliseconds);
+            RL.BeginDrawing();
+            RL.ClearBackground(_lastClear.ToRaylib());
+            _renderer.Draw(_drawList.Commands, _lastProjection, Screen.Width, Screen.Height);
+            EndFrame();
+        }
+        Assets.Update(_textures.Frame);
+        _lastFrameTimestamp = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Sends pictures finished in the background to the GPU before they are first drawn, within a time budget.</summary>
+    private void UploadAhead(double milliseconds)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(t0).TotalMilliseconds < milliseconds && Assets.TryTakeUpload(out var texture))
+            _textures.Preload(texture);
+    }
+
+    private void EndFrame()
+    {
+        RL.EndDrawing();
+        _textures.EndFrame();
+        FramesDrawn++;
+        long now = Stopwatch.GetTimestamp();
+        LongestFrameMilliseconds = Math.Max(LongestFrameMilliseconds, Stopwatch.GetElapsedTime(_segmentStart, now).TotalMilliseconds);
+        _segmentStart = now;
     }
 
     /// <summary>Writes a PNG of the current frame, creating its folder if needed.</summary>
@@ -224,6 +298,7 @@ public sealed unsafe class WindowHost : GameHost, IDisposable
     private void DrawFrame(string? screenshotPath)
     {
         long t0 = Stopwatch.GetTimestamp();
+        UploadAhead(UploadAheadMilliseconds);
         _drawList.Build(this);
         var camera = MainCamera;
         FrameRenderer.Projection? projection = null;
@@ -233,8 +308,10 @@ public sealed unsafe class WindowHost : GameHost, IDisposable
             projection = new FrameRenderer.Projection(new Vector2(p.X, p.Y), camera.OrthographicSize, Screen.Width, Screen.Height);
         }
 
+        _lastProjection = projection;
+        _lastClear = camera?.BackgroundColor ?? Color.Black;
         RL.BeginDrawing();
-        RL.ClearBackground((camera?.BackgroundColor ?? Color.Black).ToRaylib());
+        RL.ClearBackground(_lastClear.ToRaylib());
         var shake = ShakeOffset(screenshotPath == null);
         if (shake != Vector2.Zero)
         {
@@ -246,9 +323,7 @@ public sealed unsafe class WindowHost : GameHost, IDisposable
         LastDrawMilliseconds = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         if (_overlay.Visible) _overlay.Draw(this, _drawList, projection, LastDrawMilliseconds);
         if (screenshotPath != null) Capture(screenshotPath);
-        RL.EndDrawing();
-        _textures.EndFrame();
-        FramesDrawn++;
+        EndFrame();
     }
 
     private static void Capture(string path)

@@ -18,8 +18,12 @@ public sealed class WindowOptions
 
     public bool Resizable { get; init; } = true;
 
-    /// <summary>Ask for 4x multisampling; drivers without it give a plain window.</summary>
-    public bool Msaa { get; init; } = true;
+    /// <summary>
+    /// Ask for 4x multisampling; drivers without it give a plain window. Off by default: the art comes
+    /// anti-aliased from the rasteriser and is mostly drawn upright, and multisampling halves the frame rate of a
+    /// software renderer.
+    /// </summary>
+    public bool Msaa { get; init; }
 
     public bool VSync { get; init; } = true;
 

@@ -215,7 +215,7 @@ public sealed class GameProgram
 
     private int RunWindow(CommandLineOptions o, HostOptions hostOptions, string startScene, IReadOnlyList<ScriptCommand>? script)
     {
-        var request = new WindowRequest(hostOptions, startScene, o.Fullscreen, o.DebugOverlay, o.FixedStepHz);
+        var request = new WindowRequest(hostOptions, startScene, o.Fullscreen, o.DebugOverlay, o.FixedStepHz) { Msaa = o.Msaa };
         if (script == null)
         {
             int code = Window!.Run(request);

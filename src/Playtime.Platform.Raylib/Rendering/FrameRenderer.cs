@@ -81,6 +81,7 @@ internal sealed class FrameRenderer
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>The GPU texture of a command; 0 for a picture not drawn yet, which is left out.</summary>
     private uint TextureId(Playtime.Platform.Rendering.Texture2D? texture) =>
         texture == null ? Rlgl.GetTextureIdDefault() : _textures.Resolve(texture);
 
@@ -101,10 +102,12 @@ internal sealed class FrameRenderer
         if (maxX < 0 || maxY < 0 || minX > screenWidth || minY > screenHeight) return;
         if (maxX - minX < 0.01f && maxY - minY < 0.01f) return;
 
+        uint texture = TextureId(cmd.Texture);
+        if (texture == 0) return;
         var uv = cmd.Uv;
         // v runs down from the top row: the quad's bottom edge (y = 0) samples max v.
         float u0 = uv.X, u1 = uv.Z, vBottom = uv.W, vTop = uv.Y;
-        Quad(TextureId(cmd.Texture), cmd.Color.ToRaylib(),
+        Quad(texture, cmd.Color.ToRaylib(),
             p00, new Vector2(u0, vBottom), p10, new Vector2(u1, vBottom),
             p11, new Vector2(u1, vTop), p01, new Vector2(u0, vTop));
     }
@@ -114,6 +117,8 @@ internal sealed class FrameRenderer
         if (cmd.Color.A <= 0f) return;
         var r = cmd.ScreenRect;
         if (r.Z == 0f || r.W == 0f) return;
+        uint texture = TextureId(cmd.Texture);
+        if (texture == 0) return;
         var uv = cmd.Texture == null || cmd.Uv == Vector4.Zero ? new Vector4(0, 0, 1, 1) : cmd.Uv;
         Vector2 tl, tr, br, bl;
         if (cmd.ScreenRotation == 0f)
@@ -136,7 +141,7 @@ internal sealed class FrameRenderer
             br = Turn(hw, hh);
             bl = Turn(-hw, hh);
         }
-        Quad(TextureId(cmd.Texture), cmd.Color.ToRaylib(),
+        Quad(texture, cmd.Color.ToRaylib(),
             tl, new Vector2(uv.X, uv.Y), bl, new Vector2(uv.X, uv.W),
             br, new Vector2(uv.Z, uv.W), tr, new Vector2(uv.Z, uv.Y));
     }
@@ -149,6 +154,7 @@ internal sealed class FrameRenderer
         count -= count % 3;
         if (count == 0) return;
         uint texture = TextureId(cmd.Texture);
+        if (texture == 0) return;
         var tint = cmd.Color;
         bool tinted = tint != default && tint != Playtime.Platform.Rendering.Color.White;
         Rlgl.SetTexture(texture);

@@ -36,6 +36,8 @@ internal sealed unsafe class TextRenderer : IDisposable
 
     public bool UsesBundledFont => _ownsFont;
 
+    public Font Font => _font;
+
     /// <summary>
     /// Loads the font at <paramref name="path"/>; a missing, unreadable or damaged file gives the built-in font and
     /// one warning line. The bytes are checked before the window library reads them (it trusts every offset in the

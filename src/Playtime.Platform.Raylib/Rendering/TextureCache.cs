@@ -8,9 +8,10 @@ using Texture2D = Playtime.Platform.Rendering.Texture2D;
 namespace Playtime.Platform.Raylib.Rendering;
 
 /// <summary>
-/// GPU copies of the engine's textures: uploaded the first time one is drawn, sent again when its version changes
-/// (only the dirty rows when a single partial apply happened since), and unloaded once the engine texture has
-/// been collected or has not been drawn for a while.
+/// GPU copies of the engine's textures: uploaded the first time one is drawn (or ahead of it), sent again when its
+/// version changes (only the dirty rows when a single partial apply happened since). A picture of the asset
+/// library gives up its CPU pixels once uploaded and its GPU copy goes when it leaves the picture cache; any other
+/// texture's copy is unloaded once the texture has been collected or has not been drawn for a while.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
@@ -35,6 +36,7 @@ internal sealed unsafe class TextureCache : IDisposable
     private Entry? _lastEntry;
 
     public int Count => _entries.Count;
+    public long Frame => _frame;
     public int FullUploads { get; private set; }
     public int PartialUploads { get; private set; }
     public int RowsUploaded { get; private set; }
@@ -42,15 +44,16 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>The GPU texture id for drawing <paramref name="texture"/> this frame, uploading what changed.</summary>
     public uint Resolve(Texture2D texture)
     {
+        texture.LastDrawnFrame = _frame;
         Entry entry;
         if (ReferenceEquals(texture, _lastTexture) && _lastEntry != null) entry = _lastEntry;
         else
         {
             if (!_byTexture.TryGetValue(texture, out var found))
             {
-                found = Upload(texture);
-                _byTexture.Add(texture, found);
-                _entries.Add(found);
+                // A picture still being drawn is left out of this frame rather than waited for.
+                if (texture.Pending) return 0;
+                found = Add(texture);
             }
             entry = found;
             _lastTexture = texture;
@@ -62,6 +65,32 @@ internal sealed unsafe class TextureCache : IDisposable
         return entry.Gpu.Id;
     }
 
+    /// <summary>Uploads a texture ahead of its first draw; false when it is already on the GPU or not ready.</summary>
+    public bool Preload(Texture2D texture)
+    {
+        if (texture.Pending || _byTexture.TryGetValue(texture, out _)) return false;
+        Add(texture);
+        return true;
+    }
+
+    /// <summary>Releases a texture's GPU copy now (its picture left the cache).</summary>
+    public void Release(Texture2D texture)
+    {
+        if (!_byTexture.TryGetValue(texture, out var entry)) return;
+        RL.UnloadTexture(entry.Gpu);
+        _byTexture.Remove(texture);
+        _entries.Remove(entry);
+        if (ReferenceEquals(entry, _lastEntry)) { _lastEntry = null; _lastTexture = null; }
+    }
+
+    private Entry Add(Texture2D texture)
+    {
+        var entry = Upload(texture);
+        _byTexture.Add(texture, entry);
+        _entries.Add(entry);
+        return entry;
+    }
+
     /// <summary>Ends a frame; now and then releases the GPU copies nobody draws any more.</summary>
     public void EndFrame()
     {
@@ -71,7 +100,8 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             var e = _entries[i];
             bool alive = e.Owner.TryGetTarget(out var owner);
-            if (alive && _frame - e.LastUsedFrame < EvictAfterFrames) continue;
+            // A cached picture holds no CPU pixels to come back from: the picture cache releases it instead.
+            if (alive && (owner!.IsCachedPicture || _frame - e.LastUsedFrame < EvictAfterFrames)) continue;
             RL.UnloadTexture(e.Gpu);
             if (alive) _byTexture.Remove(owner!);
             _entries.RemoveAt(i);
@@ -91,7 +121,7 @@ internal sealed unsafe class TextureCache : IDisposable
     private Entry Upload(Texture2D texture)
     {
         RlTexture gpu;
-        fixed (byte* p = texture.Pixels)
+        fixed (byte* p = texture.PixelsForUpload())
         {
             var image = new Image
             {
@@ -101,6 +131,7 @@ internal sealed unsafe class TextureCache : IDisposable
             gpu = RL.LoadTextureFromImage(image);
         }
         FullUploads++;
+        texture.Uploaded();
         var entry = new Entry { Gpu = gpu, Version = texture.Version, Owner = new WeakReference<Texture2D>(texture) };
         ApplySampling(texture, entry);
         return entry;
@@ -111,7 +142,7 @@ internal sealed unsafe class TextureCache : IDisposable
         var (first, count) = texture.DirtyRows;
         // The dirty rows describe the last apply only; after several applies the whole picture may have changed.
         bool single = texture.Version == entry.Version + 1;
-        fixed (byte* p = texture.Pixels)
+        fixed (byte* p = texture.PixelsForUpload())
         {
             if (single && count < texture.Height)
             {
@@ -130,6 +161,7 @@ internal sealed unsafe class TextureCache : IDisposable
                 RowsUploaded += texture.Height;
             }
         }
+        texture.Uploaded();
         entry.Version = texture.Version;
     }
 

@@ -12,7 +12,13 @@ public sealed class PlaceholderPictureSource : IPictureSource
     public static Picture Placeholder(int w, int h)
     {
         var px = new byte[w * h * 4];
-        for (int i = 0; i < px.Length; i += 4) { px[i] = 255; px[i + 1] = 0; px[i + 2] = 255; px[i + 3] = 255; }
+        Fill(px);
         return new Picture(w, h, px, w, h);
+    }
+
+    /// <summary>Paints a buffer opaque magenta.</summary>
+    public static void Fill(Span<byte> rgba)
+    {
+        for (int i = 0; i + 3 < rgba.Length; i += 4) { rgba[i] = 255; rgba[i + 1] = 0; rgba[i + 2] = 255; rgba[i + 3] = 255; }
     }
 }

@@ -47,6 +47,7 @@ public class GameHost
         Ads = options.Ads ?? new AdPlatform(networkReachable: () => App.NetworkReachable);
         Ads.Gate.Log ??= Log;
         Scenes = new SceneManager(this, options.Scenes ?? new SceneTable());
+        Scenes.SceneOpened += _ => Assets.OnSceneOpened();
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
         Particles = new ParticleEngine(this);
         Animation = new AnimationEngine(this);

@@ -45,25 +45,39 @@ public sealed class Lifecycle
     internal void Activated(SceneObject obj)
     {
         if (IsLoading || obj.IsDestroyed) return;
-        var list = new List<Component>();
+        var list = RentList();
         CollectActive(obj, list);
         foreach (var c in list)
         {
             if (c.Destroyed || !c.SceneObject.ActiveInHierarchy) continue;
             Wake(c);
         }
+        ReturnList(list);
     }
 
     internal void Deactivated(SceneObject obj)
     {
-        var list = new List<Component>();
+        var list = RentList();
         CollectSelfActive(obj, list);
         foreach (var c in list)
         {
-            if (c.EnabledCalled) { c.EnabledCalled = false; Safe(c, c.OnDisable); }
+            if (c.EnabledCalled) { c.EnabledCalled = false; Safe(c, CallOnDisable); }
             _host.Sequences.StopAll(c);
             _host.DelayedCalls.Cancel(c, null);
         }
+        ReturnList(list);
+    }
+
+    // Switching objects on and off happens during play (a figure hopping, a button shown): the component lists are
+    // reused, one a nesting level, since an enable call may switch other objects in turn.
+    private readonly Stack<List<Component>> _spareLists = new();
+
+    private List<Component> RentList() => _spareLists.Count > 0 ? _spareLists.Pop() : new List<Component>();
+
+    private void ReturnList(List<Component> list)
+    {
+        list.Clear();
+        _spareLists.Push(list);
     }
 
     internal void Enable(Component c)
@@ -71,7 +85,7 @@ public sealed class Lifecycle
         if (!c.Awakened) { Wake(c); return; }
         if (c.EnabledCalled) return;
         c.EnabledCalled = true;
-        Safe(c, c.OnEnable);
+        Safe(c, CallOnEnable);
         if (!c.Started) _startQueue.Add(c);
     }
 
@@ -79,7 +93,7 @@ public sealed class Lifecycle
     {
         if (!c.EnabledCalled) return;
         c.EnabledCalled = false;
-        Safe(c, c.OnDisable);
+        Safe(c, CallOnDisable);
     }
 
     private void Wake(Component c)
@@ -93,7 +107,7 @@ public sealed class Lifecycle
         if (c.Enabled && !c.EnabledCalled)
         {
             c.EnabledCalled = true;
-            Safe(c, c.OnEnable);
+            Safe(c, CallOnEnable);
             if (!c.Started) _startQueue.Add(c);
         }
     }
@@ -205,6 +219,20 @@ public sealed class Lifecycle
         foreach (var child in o.Transform.Children) MarkDestroyed(child.SceneObject);
     }
 
+    // Switching components on and off happens during play: these calls go through delegates made once, where a
+    // method group (c.OnEnable) would make a new delegate every time.
+    private static readonly Action<Component> CallOnEnable = static c => c.OnEnable();
+    private static readonly Action<Component> CallOnDisable = static c => c.OnDisable();
+
+    private void Safe(Component c, Action<Component> call)
+    {
+        try { call(c); }
+        catch (Exception e) when (!_host.RethrowComponentErrors)
+        {
+            _host.Log.Error($"{e.GetType().Name} in {c}: {e.Message}");
+        }
+    }
+
     private void Safe(Component c, Action call)
     {
         try { call(); }
@@ -230,14 +258,16 @@ public sealed class Lifecycle
     {
         if (!o.ActiveSelf) return;
         into.AddRange(o.ComponentList);
-        foreach (var ch in o.Transform.Children) CollectActive(ch.SceneObject, into);
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) CollectActive(children[i].SceneObject, into);
     }
 
     private static void CollectSelfActive(SceneObject o, List<Component> into)
     {
         into.AddRange(o.ComponentList);
-        foreach (var ch in o.Transform.Children)
-            if (ch.SceneObject.ActiveSelf) CollectSelfActive(ch.SceneObject, into);
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].SceneObject.ActiveSelf) CollectSelfActive(children[i].SceneObject, into);
     }
 
     private static void CollectAll(SceneObject o, List<Component> into)

@@ -125,10 +125,23 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Starts a cycle from its beginning (again, when already playing: its bursts fire again).</summary>
     public void Play()
     {
+        Reserve();
         _playing = true;
         _firstInterval = true;
         _time = 0f;
         _rateCarry = 0f;
+    }
+
+    /// <summary>
+    /// Makes room for as many particles as a cycle can have alive at once (its bursts and a lifetime of its steady
+    /// stream), so the buffer is sized when play starts, not grown while particles fly.
+    /// </summary>
+    private void Reserve()
+    {
+        double peak = EmissionRate * Math.Max(StartLifetime.Min, StartLifetime.Max) + 1;
+        foreach (var burst in Bursts) peak += Math.Max(0, burst.Count);
+        int wanted = (int)Math.Min(Math.Max(MaxParticles, 1), Math.Ceiling(peak));
+        if (_particles.Length < wanted) Array.Resize(ref _particles, wanted);
     }
 
     /// <summary>Stops emitting; live particles live out their lives unless <paramref name="clear"/>.</summary>

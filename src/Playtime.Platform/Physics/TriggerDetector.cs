@@ -41,8 +41,9 @@ internal sealed class TriggerDetector
             Raise(a, b, Exit);
         }
 
-        foreach (var (key, a, b) in _current)
+        for (int i = 0; i < _current.Count; i++)
         {
+            var (key, a, b) = _current[i];
             // A handler earlier in this pass may have switched one side off: that pair is left for the next step,
             // which sees it gone (and raises exit if it had entered).
             if (!a.Registered || !b.Registered) continue;
@@ -63,12 +64,13 @@ internal sealed class TriggerDetector
         _current.Clear();
         _currentKeys.Clear();
         _sweep.Clear();
+        // Indexed loops: a foreach over the interface would box its enumerator every step.
         bool anyTrigger = false;
-        foreach (var c in colliders) anyTrigger |= c.IsTrigger;
+        for (int i = 0; i < colliders.Count; i++) anyTrigger |= colliders[i].IsTrigger;
         if (!anyTrigger) return;
 
         // Sweep and prune along x: only colliders whose x ranges meet get the exact test.
-        foreach (var c in colliders) _sweep.Add((c, c.Shape.Bounds.Min.X));
+        for (int i = 0; i < colliders.Count; i++) _sweep.Add((colliders[i], colliders[i].Shape.Bounds.Min.X));
         _sweep.Sort(static (p, q) => p.MinX != q.MinX ? p.MinX.CompareTo(q.MinX) : p.C.Id.CompareTo(q.C.Id));
         for (int i = 0; i < _sweep.Count; i++)
         {

@@ -20,14 +20,15 @@ public sealed class Sprite
     }
 
     public string Name { get; }
-    public Texture2D Texture { get; }
+    /// <summary>The raster drawn; the asset library swaps in a sharper one after the window changes size.</summary>
+    public Texture2D Texture { get; internal set; }
     /// <summary>Size in design pixels (the picture's own width and height).</summary>
     public Vector2 DesignSize { get; }
     public Vector2 Pivot { get; }
     /// <summary>Slicing border in design pixels: left, bottom, right, top.</summary>
     public Vector4 Border { get; }
     /// <summary>True for the magenta stand-in of a missing picture.</summary>
-    public bool IsPlaceholder { get; init; }
+    public bool IsPlaceholder { get; internal set; }
 
     public Vector2 Size => DesignSize / PixelsPerUnit;
 

@@ -1,3 +1,5 @@
+using Playtime.Platform.Assets;
+
 namespace Playtime.Platform.Rendering;
 
 public enum FilterMode { Point, Bilinear }
@@ -7,22 +9,49 @@ public enum WrapMode { Clamp, Repeat }
 /// An RGBA texture of 8 bits a channel whose pixel buffer the game may write. <see cref="Apply"/> marks it for
 /// upload; the backend sends it to the screen the next time it draws.
 /// </summary>
+/// <remarks>
+/// A picture of the asset library may hold its pixels outside the managed heap until the backend has uploaded
+/// them, and then hold none: the window keeps the only copy. Reading or writing the pixels from code brings them
+/// back (from the picture cache) and keeps them from then on, so a texture the game reads or paints behaves as
+/// any other.
+/// </remarks>
 public sealed class Texture2D
 {
+    private byte[]? _pixels;
+    private PixelBuffer? _staging;
+
     public Texture2D(int width, int height, byte[]? pixels = null)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
         Width = width;
         Height = height;
-        Pixels = pixels ?? new byte[width * height * 4];
-        if (Pixels.Length != width * height * 4) throw new ArgumentException("The pixel buffer does not match the size.");
+        _pixels = pixels ?? new byte[width * height * 4];
+        if (_pixels.Length != width * height * 4) throw new ArgumentException("The pixel buffer does not match the size.");
+    }
+
+    /// <summary>A picture texture whose pixels <paramref name="source"/> supplies when they are first needed.</summary>
+    internal Texture2D(int width, int height, Func<Texture2D, byte[]> source)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        Width = width;
+        Height = height;
+        PixelSource = source;
     }
 
     public string Name { get; set; } = "";
     public int Width { get; }
     public int Height { get; }
+
     /// <summary>Rows top to bottom (bottom to top when <see cref="RowsBottomUp"/>), 4 bytes a pixel (R, G, B, A).</summary>
-    public byte[] Pixels { get; private set; }
+    public byte[] Pixels
+    {
+        get
+        {
+            KeepsPixels = true;
+            return _pixels ??= TakePixels();
+        }
+    }
+
     public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
 
     /// <summary>
@@ -38,11 +67,31 @@ public sealed class Texture2D
     /// <summary>The rows changed since the last upload (first row, row count); the whole texture when unknown.</summary>
     public (int First, int Count) DirtyRows { get; private set; }
 
+    /// <summary>Where the pixels of a picture come from when the texture holds none (the picture cache).</summary>
+    internal Func<Texture2D, byte[]>? PixelSource { get; }
+
+    /// <summary>Set once code has read or written the pixels: they stay after an upload.</summary>
+    internal bool KeepsPixels { get; private set; }
+
+    /// <summary>A picture of the cache: its pixels may be dropped once uploaded, and it is released by the cache, not by age.</summary>
+    internal bool IsCachedPicture => PixelSource != null;
+
+    /// <summary>Whether pixels are at hand for an upload without asking the picture cache.</summary>
+    internal bool HasPixels => _pixels != null || _staging != null;
+
+    /// <summary>A picture still being drawn in the background: the backend leaves it out rather than wait.</summary>
+    internal bool Pending { get; set; }
+
+    /// <summary>Frame number of the last draw, set by the backend, so the cache knows what is on screen.</summary>
+    internal long LastDrawnFrame { get; set; } = -1;
+
     /// <summary>Replaces the buffer with raw bytes of the same size.</summary>
     public void LoadRawTextureData(byte[] data)
     {
         if (data.Length != Width * Height * 4) throw new ArgumentException("Raw data does not match the texture size.");
-        Pixels = data;
+        KeepsPixels = true;
+        ReleaseStaging();
+        _pixels = data;
     }
 
     public void Apply() { DirtyRows = (0, Height); Version++; }
@@ -60,7 +109,66 @@ public sealed class Texture2D
 
     public Color GetPixel(int x, int y)
     {
+        var px = Pixels;
         int i = (y * Width + x) * 4;
-        return new Color(Pixels[i] / 255f, Pixels[i + 1] / 255f, Pixels[i + 2] / 255f, Pixels[i + 3] / 255f);
+        return new Color(px[i] / 255f, px[i + 1] / 255f, px[i + 2] / 255f, px[i + 3] / 255f);
+    }
+
+    /// <summary>The pixels to upload (asking the picture cache when none are held), without keeping them.</summary>
+    internal ReadOnlySpan<byte> PixelsForUpload()
+    {
+        if (_pixels != null) return _pixels;
+        if (_staging != null) return _staging.Span;
+        if (PixelSource == null) return ReadOnlySpan<byte>.Empty;
+        _pixels = PixelSource(this);
+        return _pixels;
+    }
+
+    /// <summary>After an upload: a picture nobody reads gives up its pixels, the window holds them now.</summary>
+    internal void Uploaded()
+    {
+        if (PixelSource == null || KeepsPixels) return;
+        _pixels = null;
+        ReleaseStaging();
+    }
+
+    /// <summary>Pixels drawn outside the managed heap; the texture owns the buffer from now on.</summary>
+    internal void SetStaging(PixelBuffer buffer)
+    {
+        ReleaseStaging();
+        if (_pixels != null || KeepsPixels)
+        {
+            // Code asked for the pixels while they were being drawn and already holds a copy.
+            buffer.Dispose();
+            return;
+        }
+        _staging = buffer;
+    }
+
+    internal void SetPixels(byte[] pixels) => _pixels = pixels;
+
+    /// <summary>The picture left the cache: whatever pixels are held go.</summary>
+    internal void DropPixels()
+    {
+        _pixels = null;
+        KeepsPixels = false;
+        ReleaseStaging();
+    }
+
+    private byte[] TakePixels()
+    {
+        if (_staging != null)
+        {
+            var copy = _staging.Span.ToArray();
+            ReleaseStaging();
+            return copy;
+        }
+        return PixelSource?.Invoke(this) ?? new byte[Width * Height * 4];
+    }
+
+    private void ReleaseStaging()
+    {
+        _staging?.Dispose();
+        _staging = null;
     }
 }

@@ -24,6 +24,8 @@ public sealed record CommandLineOptions
     public bool Offline { get; init; }
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
     public bool DebugOverlay { get; init; }
+    /// <summary>4x multisampling of the window.</summary>
+    public bool Msaa { get; init; }
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
     /// <summary>Checks that a saved picture exists and is not one flat colour, then exits.</summary>

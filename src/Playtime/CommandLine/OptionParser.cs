@@ -131,6 +131,15 @@ public static class OptionParser
                     else o = o with { LogLevel = level.Value };
                     break;
                 }
+                case "--msaa":
+                {
+                    var v = Value();
+                    if (error != null) break;
+                    bool? on = v.ToLowerInvariant() switch { "on" => true, "off" => false, _ => null };
+                    if (on == null) error = $"--msaa: \"{v}\" is not one of on, off";
+                    else o = o with { Msaa = on.Value };
+                    break;
+                }
                 case "--check-shot":
                 {
                     var v = Value();
@@ -169,6 +178,7 @@ public static class OptionParser
         "--fixed-step" => "steps a second, for example 60",
         "--seed" => "a whole number",
         "--log-level" => "info, warning or error",
+        "--msaa" => "on or off",
         "--check-shot" => "a PNG file",
         _ => "a value",
     };
@@ -192,6 +202,7 @@ public static class OptionParser
           --offline             the device reports no network access (ads fail to load)
           --log-level LEVEL     info | warning | error (default info)
           --debug-overlay       start with the debug overlay on (F3 toggles it)
+          --msaa on|off         4x multisampling of the window (default off: the art is smooth without it)
           --check-shot FILE     check that a saved picture exists and is not one flat colour, then exit
           --help, --version
 

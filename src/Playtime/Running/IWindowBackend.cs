@@ -5,7 +5,11 @@ namespace Playtime.Running;
 
 /// <summary>What the window needs to start the game.</summary>
 public sealed record WindowRequest(
-    HostOptions HostOptions, string StartScene, bool Fullscreen, bool DebugOverlay, double? FixedStepHz);
+    HostOptions HostOptions, string StartScene, bool Fullscreen, bool DebugOverlay, double? FixedStepHz)
+{
+    /// <summary>4x multisampling of the window.</summary>
+    public bool Msaa { get; init; }
+}
 
 /// <summary>The game in a window: played by a person, or driven by a script.</summary>
 public interface IWindowBackend

@@ -45,6 +45,7 @@ public sealed class RaylibWindowBackend : IWindowBackend
     {
         Fullscreen = request.Fullscreen,
         DebugOverlay = request.DebugOverlay,
+        Msaa = request.Msaa,
         FixedStep = fixedStep,
         // A script runs as fast as the machine draws; a fixed step played by a person is paced to its own rate.
         VSync = !scripted && fixedStep == null,

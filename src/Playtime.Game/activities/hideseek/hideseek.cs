@@ -178,15 +178,27 @@ public sealed class hideseek : Behaviour
         enumerator = places.Length == 0 ? null : StartSequence(Hop(places, k));
     }
 
+    /// <summary>The figure hops on every 2 s until it is found: one sequence for the whole run of hops, one wait reused.</summary>
     private IEnumerator Hop(SceneObject[] places, int k)
     {
-        yield return new WaitSeconds(HopSeconds);
-        Debug.Log("Current index " + k);
-        places[k]?.SetActive(false);
-        if (k >= places.Length - 1) k = -1;
-        if (counter < places.Length) places[k + 1]?.SetActive(true);
-        StartHops(places, k + 1);
+        while (true)
+        {
+            yield return HopWait;
+            Debug.Log(CurrentIndexLine(k));
+            places[k]?.SetActive(false);
+            if (k >= places.Length - 1) k = -1;
+            if (counter < places.Length) places[k + 1]?.SetActive(true);
+            k++;
+        }
     }
+
+    private static readonly WaitSeconds HopWait = new(HopSeconds);
+    // The log line of each hop, made once rather than every 2 s.
+    private static readonly string[] CurrentIndexLines =
+        Enumerable.Range(0, Math.Max(GhostFinds, Math.Max(BatFinds, FieldFinds))).Select(k => "Current index " + k).ToArray();
+
+    private static string CurrentIndexLine(int k) =>
+        k >= 0 && k < CurrentIndexLines.Length ? CurrentIndexLines[k] : "Current index " + k;
 
     private void ShowFindEffect(SceneObject? place)
     {

@@ -1,0 +1,63 @@
+using Playtime.Content;
+using Playtime.Content.Scenes;
+using Playtime.Platform.Ads;
+using Playtime.Platform.Application;
+using Playtime.Platform.Art;
+using Playtime.Platform.Diagnostics;
+using Playtime.Platform.Hosting;
+using Playtime.Platform.Raylib;
+using Playtime.Platform.Storage;
+
+namespace Playtime.Measure;
+
+/// <summary>
+/// The game in a window as a player has it (real art, the game's scenes), offline so no ad or consent form comes
+/// between the measured frames, every activity unlocked, stepped by fixed steps and never paced by the window.
+/// </summary>
+internal static class MeasureHost
+{
+    public static WindowHost Open(int width, int height, bool msaa)
+    {
+        var store = new MemoryKeyValueStore();
+        foreach (var key in new[] { "StartPolicy", "tricks", "decoration", "costume", "makeup", "dressup", "witchride", "extra" })
+            store.SetInt(key, 1);
+        var log = new DebugLog { SinkLevel = LogLevel.Error };
+        var options = new HostOptions
+        {
+            Scenes = SceneCatalog.Create(),
+            ScreenWidth = width,
+            ScreenHeight = height,
+            Seed = 1,
+            Store = store,
+            App = new ApplicationServices(null, new ApplicationSettings(), networkReachable: false) { Log = log },
+            Pictures = new SvgPictureSource(),
+            AssetRoot = ContentInfo.AssetRoot,
+            Ads = new AdPlatform(networkReachable: () => false),
+            Log = log,
+        };
+        return new WindowHost(options, new WindowOptions
+        {
+            FixedStep = 1f / 60f,
+            VSync = false,
+            TargetFps = 0,
+            Msaa = msaa,
+            Resizable = false,
+        });
+    }
+
+    /// <summary>The scenes measured one by one: every scene but the launch splash, whose timed sequence leaves it.</summary>
+    public static IEnumerable<int> Scenes(GameHost host) =>
+        host.Scenes.Table.Entries.Select(e => e.Number).Where(n => n >= 1);
+
+    /// <summary>Resident memory of this process in MB.</summary>
+    public static double RssMegabytes() => ReadStatus("VmRSS:") / 1024.0;
+
+    public static double ReadStatus(string field, int pid = 0)
+    {
+        var path = pid == 0 ? "/proc/self/status" : $"/proc/{pid}/status";
+        foreach (var line in File.ReadLines(path))
+            if (line.StartsWith(field, StringComparison.Ordinal))
+                return double.Parse(line[field.Length..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+        return 0;
+    }
+}

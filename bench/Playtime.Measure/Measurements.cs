@@ -1,0 +1,179 @@
+using System.Diagnostics;
+using System.Globalization;
+using Playtime.Game.Shell;
+using Playtime.Platform.Raylib;
+
+namespace Playtime.Measure;
+
+/// <summary>The measurements, each printing one table to standard output.</summary>
+internal static class Measurements
+{
+    private const int WarmFrames = 30;
+    private const int BlockFrames = 60;
+    private const int Rounds = 3;
+    private const double FrameSeconds = 1.0 / 60.0;
+
+    private static string F(double v, string format = "0.0") => v.ToString(format, CultureInfo.InvariantCulture);
+
+    /// <summary>Opens a scene by number and draws frames until it is the active one and ready to show.</summary>
+    public static double OpenAndSettle(WindowHost host, int number, int frames = 2)
+    {
+        host.Scenes.LoadScene(number);
+        double longest = 0;
+        int guard = 0;
+        while ((host.Scenes.ActiveSceneNumber != number || frames-- > 0) && guard++ < 2000)
+            longest = Math.Max(longest, TimedFrame(host));
+        return longest;
+    }
+
+    public static double TimedFrame(WindowHost host)
+    {
+        host.RunFrame();
+        return host.LongestFrameMilliseconds;
+    }
+
+    /// <summary>Frames a second of the engine (step and draw) against the plain replay of the same draw list, in alternating blocks.</summary>
+    public static void FrameRates(WindowHost host)
+    {
+        Console.WriteLine($"scene | engine fps | raw fps | engine/raw | bytes a step ({host.Screen.Width}x{host.Screen.Height}, {Rounds} alternating blocks of {BlockFrames} frames)");
+        foreach (int n in MeasureHost.Scenes(host))
+        {
+            LoadingScreen.count = n; // the loading screen, measured as scene 1, reopens itself
+            OpenAndSettle(host, n, WarmFrames);
+            double engine = 0, raw = 0;
+            long bytes = 0;
+            for (int round = 0; round < Rounds; round++)
+            {
+                long a0 = GC.GetAllocatedBytesForCurrentThread();
+                long t0 = Stopwatch.GetTimestamp();
+                for (int i = 0; i < BlockFrames; i++) host.RunFrame();
+                engine += Stopwatch.GetElapsedTime(t0).TotalSeconds;
+                bytes += GC.GetAllocatedBytesForCurrentThread() - a0;
+
+                var replay = RawReplay.Snapshot(host);
+                long r0 = Stopwatch.GetTimestamp();
+                for (int i = 0; i < BlockFrames; i++) replay.DrawFrame(host.FontForMeasuring);
+                raw += Stopwatch.GetElapsedTime(r0).TotalSeconds;
+            }
+            double fe = Rounds * BlockFrames / engine, fr = Rounds * BlockFrames / raw;
+            Console.WriteLine($"{n,2} {host.Scenes.ActiveSceneName,-18} | {F(fe),7} | {F(fr),7} | {F(fe / fr, "0.00")} | {F((double)bytes / (Rounds * BlockFrames))}");
+        }
+    }
+
+    /// <summary>
+    /// The longest frame from leaving the selection screen to the new scene running: through the loading screen (a
+    /// real 4 s bar, paced at 60 frames a second) or opened directly; each scene cold (first visit), then warm.
+    /// </summary>
+    public static void Switches(WindowHost host, bool direct)
+    {
+        Console.WriteLine($"scene | longest frame cold ms | first frame cold ms | longest warm ms | first frame warm ms ({(direct ? "opened directly" : "through the loading screen")}, {host.Screen.Width}x{host.Screen.Height})");
+        OpenAndSettle(host, SceneNumbers.Selection, 30);
+        var targets = MeasureHost.Scenes(host).Where(n => n is not 1 and not 3).ToList();
+        var results = new Dictionary<int, (double, double)[]>();
+        for (int pass = 0; pass < 2; pass++)
+        {
+            foreach (int n in targets)
+            {
+                var r = Switch(host, n, direct);
+                if (!results.TryGetValue(n, out var arr)) results[n] = arr = new (double, double)[2];
+                arr[pass] = r;
+                OpenAndSettle(host, SceneNumbers.Selection, 30);
+            }
+        }
+        foreach (int n in targets)
+        {
+            var r = results[n];
+            Console.WriteLine($"{n,2} {host.Scenes.Table.Find(n)!.Name,-18} | {F(r[0].Item1),6} | {F(r[0].Item2),6} | {F(r[1].Item1),6} | {F(r[1].Item2),6}");
+        }
+    }
+
+    private static (double Longest, double First) Switch(WindowHost host, int target, bool direct)
+    {
+        if (direct) host.Scenes.LoadScene(target);
+        else
+        {
+            LoadingScreen.count = target;
+            host.Scenes.LoadScene(SceneNumbers.Loading);
+        }
+        double longest = 0, first = 0;
+        int after = -1, guard = 0;
+        var pace = Stopwatch.StartNew();
+        long frame = 0;
+        while (after < 30 && guard++ < 3000)
+        {
+            double ms = TimedFrame(host);
+            longest = Math.Max(longest, ms);
+            if (host.Scenes.ActiveSceneNumber == target && after < 0) after = 0;
+            if (after >= 0)
+            {
+                // The frame that opened the scene and the one that first shows it.
+                if (after <= 1) first = Math.Max(first, ms);
+                after++;
+            }
+            frame++;
+            double wait = frame * FrameSeconds - pace.Elapsed.TotalSeconds;
+            if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+        }
+        return (longest, first);
+    }
+
+    /// <summary>Resident memory after each scene, over cycles of every scene.</summary>
+    public static void Memory(WindowHost host, int cycles)
+    {
+        var scenes = MeasureHost.Scenes(host).Where(n => n != 1).ToList();
+        Console.WriteLine($"cycle | RSS MB after each of scenes {string.Join(",", scenes)} | managed MB ({host.Screen.Width}x{host.Screen.Height})");
+        double peak = 0;
+        for (int c = 1; c <= cycles; c++)
+        {
+            var row = new List<string>();
+            foreach (int n in scenes)
+            {
+                OpenAndSettle(host, n, 40);
+                double rss = MeasureHost.RssMegabytes();
+                peak = Math.Max(peak, rss);
+                row.Add(F(rss, "0"));
+            }
+            Console.WriteLine($"{c,3} | {string.Join(" ", row)} | {F(GC.GetTotalMemory(false) / 1048576.0, "0")}");
+        }
+        Console.WriteLine($"peak RSS {F(peak, "0")} MB, high-water mark {F(MeasureHost.ReadStatus("VmHWM:") / 1024.0, "0")} MB");
+    }
+
+    /// <summary>Seconds from the process start to the end of the first frame that shows the launch scene.</summary>
+    public static void FirstFrame(WindowHost host)
+    {
+        host.Start(0);
+        int guard = 0;
+        do host.RunFrame();
+        while (!host.ShowsActiveScene && guard++ < 1000);
+        var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Console.WriteLine($"first frame {F(since.TotalSeconds, "0.000")} s after the process started ({host.FramesDrawn} frames drawn)");
+    }
+}
+
+internal static class Probe
+{
+    public static void Run(WindowHost host)
+    {
+        Measurements.OpenAndSettle(host, 3, 30);
+        for (int pass = 0; pass < 2; pass++)
+            foreach (int n in new[] { 2, 4, 6, 9, 11 })
+            {
+                host.Scenes.LoadScene(n);
+                int g0 = GC.CollectionCount(0), g2 = GC.CollectionCount(2);
+                long t0 = Stopwatch.GetTimestamp();
+                host.Step(1f / 60f);
+                double build = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                host.RunFrame();
+                double f1 = host.LongestFrameMilliseconds;
+                long s0 = Stopwatch.GetTimestamp();
+                host.Step(1f / 60f);
+                Console.Write($"second step {Stopwatch.GetElapsedTime(s0).TotalMilliseconds:0.0} ms; ");
+                host.RunFrame();
+                double f2 = host.LongestFrameMilliseconds;
+                host.RunFrame();
+                double f3 = host.LongestFrameMilliseconds;
+                Console.WriteLine($"{n}: step with build {build:0.0} ms, frames {f1:0.0} {f2:0.0} {f3:0.0}, gc0 {GC.CollectionCount(0) - g0} gc2 {GC.CollectionCount(2) - g2}, cached {host.Assets.CachedBytes >> 20} MB, rasterised {host.Assets.Rasterisations}");
+                Measurements.OpenAndSettle(host, 3, 30);
+            }
+    }
+}

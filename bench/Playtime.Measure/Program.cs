@@ -1,0 +1,39 @@
+// Whole-game measurements in a window (under Xvfb: xvfb-run -a). See the README's benchmark section.
+//   dotnet run -c Release --project bench/Playtime.Measure -- fps|switch|direct|memory|start|chain|probe [--size WxH] [--msaa on|off] [--cycles N]
+//   dotnet run -c Release --project bench/Playtime.Measure -- compare A.png B.png X Y W H SCALE OUT.png
+using System.Globalization;
+using Playtime.Measure;
+
+string mode = args.Length > 0 ? args[0] : "fps";
+int width = 1280, height = 720, cycles = 20;
+bool? msaa = null;
+for (int i = 1; mode != "compare" && i + 1 < args.Length; i += 2)
+{
+    switch (args[i])
+    {
+        case "--size":
+            var parts = args[i + 1].Split('x');
+            width = int.Parse(parts[0], CultureInfo.InvariantCulture);
+            height = int.Parse(parts[1], CultureInfo.InvariantCulture);
+            break;
+        case "--msaa": msaa = args[i + 1] == "on"; break;
+        case "--cycles": cycles = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+        default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
+    }
+}
+
+if (mode == "chain") return ChainRun.Run(width, height, msaa);
+if (mode == "compare") return ShotCompare.Run(args[1..]);
+
+using var host = MeasureHost.Open(width, height, msaa ?? true);
+switch (mode)
+{
+    case "start": Measurements.FirstFrame(host); break;
+    case "probe": host.Start(3); Probe.Run(host); break;
+    case "fps": host.Start(3); Measurements.FrameRates(host); break;
+    case "switch": host.Start(3); Measurements.Switches(host, direct: false); break;
+    case "direct": host.Start(3); Measurements.Switches(host, direct: true); break;
+    case "memory": host.Start(3); Measurements.Memory(host, cycles); break;
+    default: Console.Error.WriteLine($"unknown measurement {mode}"); return 2;
+}
+return 0;
