@@ -56,7 +56,7 @@ public sealed class SceneKit
         });
     }
 
-    /// <summary>A backdrop that shows whole at 16:9 and keeps covering the view when the window changes shape.</summary>
+    /// <summary>A backdrop at its design size (the whole designed area at any shape), continued by mirrored copies where a wider or taller window shows more.</summary>
     public SpriteRenderer Background(string art, int order = -100)
     {
         var r = Sprite("Background", art, Vector2.Zero, order: order);

@@ -55,11 +55,7 @@ public static class MemorySceneBuilder
         kit.Object("CardHint").AddComponent<CardHint>(h => { h.game = game; h.hand = hand; });
 
         var canvas = kit.Canvas("Canvas", sortingOrder: 10);
-        var pause = kit.PausePanel(canvas, game);
-        // Top left, where the backdrop has only a cobweb (the moon sits top right).
-        var pauseRect = pause.PauseButton.GetComponent<RectTransform>()!;
-        pauseRect.SetAnchor(new Vector2(0f, 1f));
-        pauseRect.AnchoredPosition = new Vector2(110f, -110f);
+        kit.PausePanel(canvas, game, restart: true);
     }
 
     /// <summary>Card <paramref name="index"/>'s place in the grid, row by row from the top left.</summary>

@@ -63,7 +63,7 @@ public static class WitchRideSceneBuilder
         var canvas = kit.Canvas();
         var score = Score(kit, canvas);
         var hint = Hint(kit, canvas);
-        kit.PausePanel(canvas, move);
+        kit.PausePanel(canvas, move, restart: true);
         var celebration = kit.Celebration("LevelEndParticles", new Vector2(0, -6.2f));
 
         var contacts = witch.AddComponent<PlayerColition>(p =>
