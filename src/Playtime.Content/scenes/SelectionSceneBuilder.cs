@@ -30,7 +30,7 @@ public static class SelectionSceneBuilder
     };
 
     /// <summary>Two rows of four, clear of the bunting above and the banner below.</summary>
-    private static Vector2 CardAt(int i) => new(-645 + (i % 4) * 430, i < 4 ? 195 : -175);
+    private static Vector2 CardAt(int i) => new(-645 + (i % 4) * 430, i < 4 ? 182 : -188);
 
     public static void Build(GameHost host)
     {
