@@ -13,7 +13,10 @@ namespace Playtime.Game.Activities.Common;
 /// </summary>
 public sealed class CoverView : Behaviour
 {
-    /// <summary>Design pixels of the picture's edge that the top and bottom extensions stretch.</summary>
+    /// <summary>Designer-set: mirrored copies sideways (off: the side columns stretch, as the top and bottom rows do), for pictures whose mirror image would not run on.</summary>
+    public bool mirrorSides = true;
+
+    /// <summary>Design pixels of the picture's edge that the stretched extensions stretch.</summary>
     private const float EdgeRows = 2f;
 
     /// <summary>The four extensions (left, right, below, above), created on the first call.</summary>
@@ -59,7 +62,7 @@ public sealed class CoverView : Behaviour
                 r.FlipX = original.FlipX;
                 r.FlipY = original.FlipY;
             });
-            if (x != 0)
+            if (x != 0 && mirrorSides)
             {
                 r.Sprite = sprite;
                 r.FlipX = !original.FlipX;
@@ -67,14 +70,21 @@ public sealed class CoverView : Behaviour
             }
             else
             {
-                // The same texture sliced so that only the edge rows stretch: a picture twice as tall whose far part
-                // lies exactly over the backdrop and whose stretched rows run on past its edge.
-                float kept = sprite.DesignSize.Y - EdgeRows;
-                var border = y < 0 ? new Vector4(0, 0, 0, kept) : new Vector4(0, kept, 0, 0);
+                // The same texture sliced so that only the edge rows (or columns) stretch: a picture twice as tall (or
+                // wide) whose far part lies exactly over the backdrop and whose stretched edge runs on past it.
+                var kept = sprite.DesignSize - new Vector2(EdgeRows);
+                // Border order: left, bottom, right, top.
+                var border = (x, y) switch
+                {
+                    (0, < 0) => new Vector4(0, 0, 0, kept.Y),
+                    (0, _) => new Vector4(0, kept.Y, 0, 0),
+                    (< 0, _) => new Vector4(0, 0, kept.X, 0),
+                    _ => new Vector4(kept.X, 0, 0, 0),
+                };
                 r.Sprite = new Sprite(sprite.Name + " edge", sprite.Texture, sprite.DesignSize, sprite.Pivot, border);
                 r.DrawMode = SpriteDrawMode.Sliced;
-                r.Size = new Vector2(size.X, size.Y * 2f);
-                copy.Transform.LocalPosition = new Vector3(0f, y * size.Y / 2f, 0f);
+                r.Size = new Vector2(size.X * (x != 0 ? 2f : 1f), size.Y * (y != 0 ? 2f : 1f));
+                copy.Transform.LocalPosition = new Vector3(x * size.X / 2f, y * size.Y / 2f, 0f);
             }
             copy.SetActive(false);
             _copies.Add((copy, x, y));
