@@ -90,9 +90,10 @@ public static class MemorySceneBuilder
         canvas.AddComponent<Canvas>(c => c.SortingOrder = 5);
         var row = kit.Rect("ButtonRow", canvas, new Vector2(0.5f, 0.5f), new Vector2(0, -232), new Vector2(520, 180));
         row.AddComponent<PopIn>(p => p.delay = 0.15f);
-        var big = new Vector2(165, 165);
-        kit.Button("RestartButton", row, "shared/btn_restart", new Vector2(0.5f, 0.5f), new Vector2(-140, 0), game, nameof(MemoryMatchingScript.Restart), size: big);
-        var next = kit.Button("NextButton", row, "shared/btn_next", new Vector2(0.5f, 0.5f), new Vector2(140, 0), game, nameof(MemoryMatchingScript.NextButton), size: big);
+        // Primary buttons: at least 160 across at every moment of their pop-in and pulse.
+        var big = new Vector2(185, 185);
+        kit.Button("RestartButton", row, "shared/btn_restart", new Vector2(0.5f, 0.5f), new Vector2(-145, 0), game, nameof(MemoryMatchingScript.Restart), size: big);
+        var next = kit.Button("NextButton", row, "shared/btn_next", new Vector2(0.5f, 0.5f), new Vector2(145, 0), game, nameof(MemoryMatchingScript.NextButton), size: big);
         next.SceneObject.AddComponent<Pulse>();
 
         root.AddComponent<Celebration>(c =>

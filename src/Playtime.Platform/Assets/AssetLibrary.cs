@@ -31,13 +31,18 @@ public sealed class AssetLibrary
     /// <summary>Raster scale: screen pixels a design pixel at the design camera size.</summary>
     public float RasterScale => Math.Clamp(_host.Screen.Height / (2f * DesignCameraSize * Rendering.Sprite.PixelsPerUnit), 0.25f, 2f);
 
-    /// <summary>The sprite of "folder/name" (without extension) under the art folder.</summary>
-    public Rendering.Sprite Sprite(string name, Vector2? pivot = null, Vector4 border = default)
+    /// <summary>
+    /// The sprite of "folder/name" (without extension) under the art folder. <paramref name="magnify"/> rasterises it
+    /// that many times finer, for a picture shown larger than its design size (it keeps its design size).
+    /// </summary>
+    public Rendering.Sprite Sprite(string name, Vector2? pivot = null, Vector4 border = default, float magnify = 1f)
     {
-        string key = name + (pivot.HasValue ? $"@{pivot.Value.X},{pivot.Value.Y}" : "") + (border != default ? $"#{border}" : "");
+        magnify = float.IsFinite(magnify) ? Math.Clamp(magnify, 1f, 8f) : 1f;
+        string key = name + (pivot.HasValue ? $"@{pivot.Value.X},{pivot.Value.Y}" : "") + (border != default ? $"#{border}" : "")
+            + (magnify != 1f ? $"x{magnify}" : "");
         if (_cache.TryGetValue(key, out var cached)) return cached;
         var path = Path.Combine(ArtRoot, name + ".svg");
-        var picture = _pictures.Load(path, RasterScale, out var error);
+        var picture = _pictures.Load(path, RasterScale * magnify, out var error);
         bool placeholder = picture == null;
         if (picture == null)
         {

@@ -55,6 +55,7 @@ public class LayoutTests
         Check(host, "at the start", faults);
         host.Advance(4f);
         if (opened == 0) Check(host, "after 4.5 s", faults);
+        if (opened == 0) CheckSizes(host, faults);
         if (opened == 0 && OpenPanel(host))
         {
             host.StepOnce();
@@ -99,6 +100,36 @@ public class LayoutTests
                 if (Overlap(r, o)) faults.Add($"{when}: tappable {c.SceneObject.Name} lies under button {Describe(b)}");
         }
     }
+
+    /// <summary>
+    /// Big targets, through a whole pulse: 110 reference pixels on the short side for every button in reach, 160 for
+    /// the primary ones (those that pulse to be noticed).
+    /// </summary>
+    private static void CheckSizes(HeadlessHost host, List<string> faults)
+    {
+        float scale = Math.Min(host.Screen.Width / 1920f, host.Screen.Height / 1080f);
+        var smallest = new Dictionary<UIButton, float>();
+        for (int i = 0; i < 16; i++)
+        {
+            foreach (var b in host.World.FindObjectsOfType<UIButton>(false).Where(b => b.IsActiveAndEnabled && Reachable(host, b)))
+            {
+                var r = b.GetComponent<RectTransform>()!.ScreenRect;
+                float side = Math.Min(r.Z, r.W) / scale;
+                smallest[b] = Math.Min(smallest.GetValueOrDefault(b, float.MaxValue), side);
+            }
+            host.Advance(0.1f);
+        }
+        foreach (var (b, side) in smallest)
+        {
+            float least = Pulses(b) ? 160f : 110f;
+            if (side < least - 0.5f) faults.Add($"button {Describe(b)} is {side:0} across at its smallest, less than {least}");
+        }
+    }
+
+    /// <summary>A primary button: one that grows and shrinks to be noticed.</summary>
+    private static bool Pulses(UIButton b) =>
+        b.GetComponent<Playtime.Game.Activities.Common.Pulse>() != null || b.GetComponent<Playtime.Platform.Animation.AnimationPlayer>() != null
+        || b.SceneObject.GetComponents<Component>().Any(c => c.GetType().Name == "UIBob");
 
     /// <summary>
     /// Whether <paramref name="b"/> is in reach, not hidden under a panel or a veil: looking down through the UI at its
