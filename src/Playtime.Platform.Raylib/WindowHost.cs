@@ -305,7 +305,7 @@ public sealed unsafe class WindowHost : GameHost, IDisposable
         if (camera != null)
         {
             var p = camera.Transform.Position;
-            projection = new FrameRenderer.Projection(new Vector2(p.X, p.Y), camera.OrthographicSize, Screen.Width, Screen.Height);
+            projection = new FrameRenderer.Projection(new Vector2(p.X, p.Y), camera.ViewSize, Screen.Width, Screen.Height);
         }
 
         _lastProjection = projection;

@@ -56,6 +56,8 @@ public sealed class ShellScriptTests : IDisposable
     [Theory]
     [InlineData("chain.txt", "3")]
     [InlineData("makeup.txt", "9")]
+    [InlineData("paused-settings-home.txt", "3")]
+    [InlineData("pause-home.txt", "3")]
     public void AnActivityScriptPlaysToItsKey(string script, string scene)
     {
         var args = new[] { "--headless", "--data-dir", _dir, "--offline", "--scene", scene, "--script", Path.Combine(Scripts(), script) };

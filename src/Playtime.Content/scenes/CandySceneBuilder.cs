@@ -36,7 +36,8 @@ public static class CandySceneBuilder
         var kit = new SceneKit(host);
         RunWideServices.Ensure(kit);
         kit.Camera();
-        kit.Background("candy/candy_bg");
+        // The table's slanted edges would fold into a V in a mirror image: the sides run on as wall and floor.
+        kit.Background("candy/candy_bg").GetComponent<CoverView>()!.mirrorSides = false;
 
         var gameObject = kit.Object("CandyGame");
         var game = gameObject.AddComponent<GamePlay2>();

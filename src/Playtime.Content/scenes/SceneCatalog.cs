@@ -6,7 +6,10 @@ namespace Playtime.Content.Scenes;
 /// <summary>The scene table of the game: every scene by number and name, with its builder.</summary>
 public static class SceneCatalog
 {
-    public static SceneTable Create() => new SceneTable()
+    /// <summary>The table, with every scene opening with time running (see <see cref="ScenesStartRunning"/>).</summary>
+    public static SceneTable Create() => ScenesStartRunning.Apply(Scenes());
+
+    private static SceneTable Scenes() => new SceneTable()
         .Add(SceneNumbers.Launch, "Launch", LaunchSceneBuilder.Build)
         .Add(SceneNumbers.Loading, SceneNumbers.LoadingSceneName, LoadingSceneBuilder.Build)
         .Add(SceneNumbers.MainMenu, "MainMenu", MainMenuSceneBuilder.Build)

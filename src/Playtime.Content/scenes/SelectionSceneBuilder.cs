@@ -30,7 +30,7 @@ public static class SelectionSceneBuilder
     };
 
     /// <summary>Two rows of four, clear of the bunting above and the banner below.</summary>
-    private static Vector2 CardAt(int i) => new(-645 + (i % 4) * 430, i < 4 ? 195 : -175);
+    private static Vector2 CardAt(int i) => new(-645 + (i % 4) * 430, i < 4 ? 182 : -188);
 
     public static void Build(GameHost host)
     {
@@ -81,10 +81,21 @@ public static class SelectionSceneBuilder
             l.extra = extra;
         });
 
-        // A first visit: the hand taps on the memory cards until the child has finished them once.
+        // The hand taps on the newest open activity: the memory cards on a first visit, then each card as it opens.
         var hand = kit.Image("HintHand", canvas, "shared/hand", new Vector2(0.5f, 0.5f), CardAt(0) + new Vector2(50, -50), new Vector2(120, 150));
         hand.RectTransform!.Pivot = new Vector2(0.38f, 0.96f);
-        hand.SceneObject.AddComponent<HintHand>(h => h.hideWhenKeyIsOne = "tricks");
+        hand.SceneObject.AddComponent<HintHand>(h =>
+        {
+            h.choices = cards;
+            h.covers = cards.Select((_, i) => i == cards.Length - 1 ? extra : null).ToArray();
+            h.offset = new Vector2(50, -50);
+        });
+        // A tap on a locked card rattles its lock (the last card is held by the bonus badge's veil).
+        for (int i = 1; i < Cards.Length; i++)
+        {
+            var watched = i == Cards.Length - 1 ? extra : cards[i].SceneObject;
+            locks[i].AddComponent<LockShake>(l => l.watched = watched);
+        }
 
         var ui = kit.Canvas("PanelCanvas", 10);
         kit.SettingsPanel(ui, screen, withNavigation: true);

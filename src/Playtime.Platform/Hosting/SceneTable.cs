@@ -17,6 +17,13 @@ public sealed class SceneTable
         return this;
     }
 
+    /// <summary>Wraps every scene's builder (for something that every scene must do as it opens).</summary>
+    public SceneTable WrapBuilders(Func<Action<GameHost>, Action<GameHost>> wrap)
+    {
+        for (int i = 0; i < _entries.Count; i++) _entries[i] = _entries[i] with { Build = wrap(_entries[i].Build) };
+        return this;
+    }
+
     public SceneEntry? Find(int number) => _entries.FirstOrDefault(e => e.Number == number);
     public SceneEntry? Find(string name) => _entries.FirstOrDefault(e => e.Name == name);
 
