@@ -1,4 +1,5 @@
 using Playtime.Game.Ads;
+using Playtime.Game.Freeplay;
 using Playtime.Game.Painting;
 using Playtime.Game.Shell;
 using Playtime.Platform.Ads;
@@ -34,5 +35,18 @@ internal static class GameTestHost
         Brushposition.instance = null;
         eyesmovement.instance = null;
         lipstickmove.instance = null;
+        MainScript.instance = null;
+        MainScript.maxHeightFromCenter = 0f;
+        MainScript.OnMouseDown = null;
+        MainScript.OnMouseMoved = null;
+        MainScript.OnMouseEnded = null;
+        GameManager.ResetForTests();
+        SplashController.instance = null;
+        CameraController.instance = null;
+        CameraController.stop = false;
+        ItemMover.instance = null;
+        ItemMover.selectedItem = null;
+        ItemMover.previousPosition = default;
+        ItemMover.stop = false;
     }
 }
