@@ -1,6 +1,7 @@
 using Playtime.Game.Activities.Common;
 using Playtime.Game.Activities.Makeup;
 using Playtime.Game.Ads;
+using Playtime.Game.Freeplay;
 using Playtime.Game.Painting;
 using Playtime.Game.Shell;
 
@@ -42,5 +43,20 @@ public static class ClassWideFields
         DragDrop.instance = null;
         makeupscene.activitynumber = 0;
         makeupscene.instance = null;
+
+        // Free-play rooms
+        MainScript.instance = null;
+        MainScript.maxHeightFromCenter = 0f;
+        MainScript.OnMouseDown = null;
+        MainScript.OnMouseMoved = null;
+        MainScript.OnMouseEnded = null;
+        GameManager.ResetForTests();
+        SplashController.instance = null;
+        CameraController.instance = null;
+        CameraController.stop = false;
+        ItemMover.instance = null;
+        ItemMover.selectedItem = null;
+        ItemMover.previousPosition = default;
+        ItemMover.stop = false;
     }
 }

@@ -21,5 +21,8 @@ public static class SceneCatalog
         .Add(SceneNumbers.WitchRide, "WitchRide", WitchRideSceneBuilder.Build)
         .Add(SceneNumbers.MakeUp, SceneNumbers.MakeUpSceneName, MakeUpSceneBuilder.Build)
         .Add(SceneNumbers.Costume, SceneNumbers.CostumeSceneName, CostumeSceneBuilder.Build)
-        .Add(SceneNumbers.HideAndSeek, "HideAndSeek", HideAndSeekSceneBuilder.Build);
+        .Add(SceneNumbers.HideAndSeek, "HideAndSeek", HideAndSeekSceneBuilder.Build)
+        // The free-play rooms have no number: they open by name.
+        .AddNamed(Rooms.RoomNames.Hall, HallSceneBuilder.Build)
+        .AddNamed(Rooms.RoomNames.Kitchen, KitchenSceneBuilder.Build);
 }

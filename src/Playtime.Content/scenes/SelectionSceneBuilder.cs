@@ -1,5 +1,7 @@
 using System.Numerics;
 using Playtime.Content.Kit;
+using Playtime.Content.Rooms;
+using Playtime.Game.Freeplay;
 using Playtime.Game.Shell;
 using Playtime.Platform.Hosting;
 using Playtime.Platform.Objects;
@@ -80,6 +82,11 @@ public static class SelectionSceneBuilder
             l.witchride = cards[6].SceneObject;
             l.extra = extra;
         });
+
+        // The haunted house: always open, it leads into the free-play rooms through the loading screen.
+        var house = canvas.AddComponent<RoomEntrance>(e => e.roomName = RoomNames.Hall);
+        var houseCard = kit.Button("hauntedhouse", canvas, "rooms/card_house", Vector2.Zero, new Vector2(155, 106), house, nameof(RoomEntrance.OpenThroughLoading), size: new Vector2(230, 192));
+        houseCard.SceneObject.AddComponent<UIBob>(b => { b.height = 8f; b.pulse = 0.04f; b.period = 1.8f; });
 
         // The hand taps on the newest open activity: the memory cards on a first visit, then each card as it opens.
         var hand = kit.Image("HintHand", canvas, "shared/hand", new Vector2(0.5f, 0.5f), CardAt(0) + new Vector2(50, -50), new Vector2(120, 150));
