@@ -34,5 +34,8 @@ internal static class GameTestHost
         Brushposition.instance = null;
         eyesmovement.instance = null;
         lipstickmove.instance = null;
+        Playtime.Game.Activities.Costume.costumemanager.activityNumber = 0;
+        Playtime.Game.Activities.Costume.costumemanager.instance = null;
+        Playtime.Game.Activities.Costume.costume.instance = null;
     }
 }
