@@ -43,6 +43,9 @@ public static class ClassWideFields
         DragDrop.instance = null;
         makeupscene.activitynumber = 0;
         makeupscene.instance = null;
+        Playtime.Game.Activities.Costume.costumemanager.activityNumber = 0;
+        Playtime.Game.Activities.Costume.costumemanager.instance = null;
+        Playtime.Game.Activities.Costume.costume.instance = null;
 
         // Free-play rooms
         MainScript.instance = null;

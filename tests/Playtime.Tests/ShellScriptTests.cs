@@ -58,6 +58,7 @@ public sealed class ShellScriptTests : IDisposable
     [InlineData("makeup.txt", "9")]
     [InlineData("paused-settings-home.txt", "3")]
     [InlineData("pause-home.txt", "3")]
+    [InlineData("costume.txt", "10")]
     public void AnActivityScriptPlaysToItsKey(string script, string scene)
     {
         var args = new[] { "--headless", "--data-dir", _dir, "--offline", "--scene", scene, "--script", Path.Combine(Scripts(), script) };
