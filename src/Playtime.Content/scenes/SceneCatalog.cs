@@ -18,5 +18,8 @@ public static class SceneCatalog
         .Add(SceneNumbers.WitchRide, "WitchRide", WitchRideSceneBuilder.Build)
         .Add(SceneNumbers.MakeUp, SceneNumbers.MakeUpSceneName, MakeUpSceneBuilder.Build)
         .Add(SceneNumbers.Costume, SceneNumbers.CostumeSceneName, CostumeSceneBuilder.Build)
-        .Add(SceneNumbers.HideAndSeek, "HideAndSeek", HideAndSeekSceneBuilder.Build);
+        .Add(SceneNumbers.HideAndSeek, "HideAndSeek", HideAndSeekSceneBuilder.Build)
+        // Scenes outside the numbered table, opened by name; their build numbers only keep the table's entries apart.
+        .Add(100, SceneNumbers.StickerSceneName, StickerSceneBuilder.Build)
+        .Add(101, SceneNumbers.ShoeSceneName, ShoeSceneBuilder.Build);
 }
