@@ -43,18 +43,21 @@ public static class ShoeSceneBuilder
     /// </summary>
     private static readonly (string name, Vector2 centre, int order, Vector2 waits, Vector2 cutOut)[] Parts =
     {
-        ("ten", new(-5, 2), 11, new(6.0f, 1.6f), new(5.6f, 2.6f)),
-        ("nine", new(11, 0), 12, new(4.0f, -0.4f), new(2.7f, 0f)),
-        ("two", new(-10, 36), 9, new(3.7f, -2.5f), new(7.2f, 0f)),
-        ("three", new(0, -12), 13, new(5.2f, -2.5f), new(0.6f, -2.6f)),
-        ("four", new(-2, 21), 14, new(6.6f, -2.5f), new(2.9f, -2.6f)),
-        ("one", new(-104, 17), 15, new(5.6f, 3.3f), new(1.4f, 2.8f)),
-        ("five", new(5, 23), 9, new(5.9f, -0.4f), new(0.3f, 0f)),
-        ("six", new(-104, 85), 16, new(8.2f, -2.5f), new(5.6f, -2.6f)),
-        ("eight", new(107, -121), 17, new(7.9f, -0.4f), new(5.0f, 0f)),
+        ("ten", new(-5, 2), 11, new(5.8f, 1.2f), new(5.6f, 2.6f)),
+        ("nine", new(11, 0), 12, new(3.8f, -0.7f), new(2.7f, 0f)),
+        ("two", new(-10, 36), 9, new(3.5f, -2.6f), new(7.2f, 0f)),
+        ("three", new(0, -12), 13, new(5.0f, -2.6f), new(0.6f, -2.6f)),
+        ("four", new(-2, 21), 14, new(6.4f, -2.6f), new(2.9f, -2.6f)),
+        ("one", new(-104, 17), 15, new(5.6f, 2.75f), new(1.4f, 2.8f)),
+        ("five", new(5, 23), 9, new(5.7f, -0.7f), new(0.3f, 0f)),
+        ("six", new(-104, 85), 16, new(7.8f, -2.45f), new(5.6f, -2.6f)),
+        ("eight", new(107, -121), 17, new(7.7f, -0.7f), new(5.0f, 0f)),
     };
 
     private const float CutOutScale = 0.75f;
+
+    /// <summary>The step buttons, from the bottom-right corner, high enough for the hand under them.</summary>
+    private static readonly Vector2 StepButtonAt = new(-190f, 260f);
 
     public static void Build(GameHost host)
     {
@@ -70,6 +73,8 @@ public static class ShoeSceneBuilder
         // ---- Panel 1: the scissors and the felt -----------------------------------------------------------------
         var panel = kit.Object("panel");
         var material = kit.Sprite("Material", "shoe/material", MaterialAt, panel.Transform, order: 1);
+        var cutFelt = kit.Sprite("CutMaterial", "shoe/material_cut", Vector2.Zero, material.Transform, order: 2).SceneObject;
+        cutFelt.SetActive(false);
         var target = kit.Object(pinkshoecollision.CutTarget, material.Transform);
         kit.Box(target, trigger: true, size: new Vector2(7.0f, 4.3f));
         target.AddComponent<pinkshoecollision>();
@@ -78,6 +83,7 @@ public static class ShoeSceneBuilder
 
         // ---- Panel 2: the pieces pop out of the felt, then the second button comes ----------------------------
         var panelone = kit.Object("panelone");
+        kit.Sprite("Mat", "shoe/mat_wide", new Vector2(3.9f, 0.1f), panelone.Transform, order: 0);
         kit.Sprite("CutFelt", "shoe/material_cut", new Vector2(-5.2f, 1.6f), panelone.Transform, order: 1, scale: 0.6f);
         kit.Sprite("CutWorkPiece", "shoe/workpiece", new Vector2(-5.0f, -2.4f), panelone.Transform, order: 2, scale: 0.42f);
         for (int i = 0; i < Parts.Length; i++)
@@ -94,6 +100,7 @@ public static class ShoeSceneBuilder
         // ---- Panel 3: the needle, the work piece and the parts waiting beside it -------------------------------
         var panelthree = kit.Object("panelthree");
         panelthree.Transform.LocalScale = new Vector3(Pixel, Pixel, 1f);
+        kit.Sprite("Mat", "shoe/mat_tall", new Vector2(590f, -20f), panelthree.Transform, order: 0, scale: 1f / Pixel);
         var dis = kit.Object(pinkshoecollision.SewTarget, panelthree.Transform, WorkPieceAt);
         kit.Sprite("picture", "shoe/workpiece", WorkPiecePicture, dis.Transform, order: WorkPieceOrder, scale: 1f / Pixel);
         kit.Box(dis, trigger: true, size: DropBoxSize).Offset = DropBoxCentre;
@@ -115,6 +122,7 @@ public static class ShoeSceneBuilder
         var star = kit.Sprite("finalbutton", "shoe/btn_star", StarWaits, panelthree.Transform, order: ToolOrder, scale: 1f / Pixel).SceneObject;
         kit.Circle(star, 1.0f);
         star.Animate(KitClips.Pulse(1f / Pixel, 0.08f));
+        kit.WorldHintHand("StarHand", new Vector2(0.25f, -0.55f), star.Transform);
         var starSwitch = star.AddComponent<ObjectSwitch>(s => s.hide = new[] { star });
         var starButton = star.AddComponent<WorldButton>();
         starButton.AddBinding(rules, nameof(pinkshoecollision.panelpanelnextnext));
@@ -124,8 +132,10 @@ public static class ShoeSceneBuilder
         // ---- Buttons ---------------------------------------------------------------------------------------------
         var canvas = kit.Canvas("Canvas", sortingOrder: 10);
         var cutSparkle = kit.SparkleBurst("CutSparkle", MaterialAt, count: 24, radius: 2f);
-        var next = StepButton(kit, canvas, "nextbutton", "shared/btn_next", new Vector2(-190f, 190f), rules, nameof(pinkshoecollision.nextbutton), "sparkle", cutSparkle);
-        var nextnext = StepButton(kit, canvas, "nextnextbutton", "shared/btn_next", new Vector2(-190f, 190f), rules, nameof(pinkshoecollision.Nextnextbutton), "", null);
+        var next = StepButton(kit, canvas, "nextbutton", "shared/btn_next", StepButtonAt, rules, nameof(pinkshoecollision.nextbutton), "sparkle", cutSparkle);
+        // The felt shows its cut-out hole when the cutting step ends.
+        next.AddComponent<ObjectSwitch>(s => { s.show = new[] { cutFelt }; s.onWhenShown = true; });
+        var nextnext = StepButton(kit, canvas, "nextnextbutton", "shared/btn_next", StepButtonAt, rules, nameof(pinkshoecollision.Nextnextbutton), "", null);
         var cheer = kit.CelebrationBurst("ShoeCheer", new Vector2(disCentre.X, disCentre.Y));
         var final = kit.Button("finalfinalbtn", canvas, "shared/btn_next", new Vector2(0.5f, 0.5f), new Vector2(517f, -33f), manager, nameof(pinkshoemanager.home), size: new Vector2(240f, 240f));
         Decorate(kit, final, "win", cheer);
@@ -203,7 +213,7 @@ public static class ShoeSceneBuilder
         o.AddComponent<Pulse>();
         o.AddComponent<PopIn>();
         o.AddComponent<Celebration>(c => { c.sound = sound; c.particles = burst != null ? new[] { burst } : Array.Empty<Playtime.Platform.Particles.ParticleSystem>(); });
-        var hand = kit.Image("HintHand", o, "shared/hand", new Vector2(0.5f, 0f), new Vector2(40f, -20f), new Vector2(110f, 138f));
+        var hand = kit.Image("HintHand", o, "shared/hand", new Vector2(0.5f, 0.2f), new Vector2(25f, 0f), new Vector2(110f, 138f));
         hand.RectTransform!.Pivot = WorldHintHandBuilder.Fingertip;
         hand.SceneObject.AddComponent<HintHand>();
         o.SetActive(false);
