@@ -50,7 +50,7 @@ public static class ShoeSceneBuilder
         ("four", new(-2, 21), 14, new(6.4f, -2.6f), new(2.9f, -2.6f)),
         ("one", new(-104, 17), 15, new(5.6f, 2.75f), new(1.4f, 2.8f)),
         ("five", new(5, 23), 9, new(5.7f, -0.7f), new(0.3f, 0f)),
-        ("six", new(-104, 85), 16, new(7.8f, -2.45f), new(5.6f, -2.6f)),
+        ("six", new(-104, 85), 16, new(7.7f, -2.2f), new(5.6f, -2.6f)),
         ("eight", new(107, -121), 17, new(7.7f, -0.7f), new(5.0f, 0f)),
     };
 
@@ -79,7 +79,7 @@ public static class ShoeSceneBuilder
         kit.Box(target, trigger: true, size: new Vector2(7.0f, 4.3f));
         target.AddComponent<pinkshoecollision>();
         var cutHint = kit.DragHint("CutterHint", new Vector3(CutterAt, 0f), new Vector3(MaterialAt, 0f), panel.Transform);
-        var cutter = Tool(kit, "cutter", "shoe/cutter", CutterAt, panel.Transform, -20f, 1.1f, new Vector2(2.2f, 3.4f), "papercutting", cutHint);
+        var cutter = Tool(kit, "cutter", "shoe/cutter", CutterAt, panel.Transform, -20f, 1.1f, new Vector2(2.2f, 3.4f), "papercutting", cutHint, loop: true);
 
         // ---- Panel 2: the pieces pop out of the felt, then the second button comes ----------------------------
         var panelone = kit.Object("panelone");
@@ -114,7 +114,7 @@ public static class ShoeSceneBuilder
         var disCentre = new Vector3((WorkPieceAt + DropBoxCentre) * Pixel, 0f);
         var sewHint = kit.DragHint("indicationone", new Vector3(NeedleAt, 0f), disCentre, panelthree.Transform);
         sewHint.SetActive(false);
-        var needle = Tool(kit, "sui", "shoe/needle", NeedleAt, panelthree.Transform, -90f, 1.35f, new Vector2(4.0f, 1.3f), "", sewHint);
+        var needle = Tool(kit, "sui", "shoe/needle", NeedleAt, panelthree.Transform, -90f, 1.35f, new Vector2(4.0f, 1.3f), "pop", sewHint, loop: false);
         // While held after its first stitch, the needle rocks as it sews.
         var rock = needle.Transform.GetChild(0).SceneObject.Animate(new AnimationClip("sew", 0.5f, loop: true).Rotate("", (0f, -8f), (0.25f, 8f), (0.5f, -8f)));
         rock.Enabled = false;
@@ -169,9 +169,9 @@ public static class ShoeSceneBuilder
 
     /// <summary>
     /// A tool the child drags: its picture is its first child, its hint hand hides while it is held, and its sound
-    /// (when given) plays while it moves.
+    /// plays when it is picked up (over and over while it moves, when looping).
     /// </summary>
-    private static SceneObject Tool(SceneKit kit, string name, string art, Vector2 at, Transform panel, float turn, float scale, Vector2 size, string sound, SceneObject hint)
+    private static SceneObject Tool(SceneKit kit, string name, string art, Vector2 at, Transform panel, float turn, float scale, Vector2 size, string sound, SceneObject hint, bool loop)
     {
         var o = kit.Object(name);
         o.Transform.SetParent(panel, false);
@@ -181,12 +181,8 @@ public static class ShoeSceneBuilder
         var picture = kit.Sprite("picture", art, Vector2.Zero, o.Transform, order: ToolOrder, scale: scale);
         picture.Transform.LocalEulerAngles = new Vector3(0f, 0f, turn);
         kit.Box(o, size: size);
-        AudioSource? source = null;
-        if (sound.Length > 0)
-        {
-            var clip = kit.Host.Audio.Clip(sound);
-            source = o.AddComponent<AudioSource>(a => { a.Clip = clip; a.Loop = true; a.Volume = 0.8f; });
-        }
+        var clip = kit.Host.Audio.Clip(sound);
+        var source = o.AddComponent<AudioSource>(a => { a.Clip = clip; a.Loop = loop; a.Volume = 0.8f; });
         o.AddComponent<ItemDragM>(d =>
         {
             d.showIndicator = true;

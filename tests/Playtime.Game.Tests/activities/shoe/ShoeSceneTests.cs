@@ -128,4 +128,25 @@ public class ShoeSceneTests
         s.Drag("cutter", "Material", 1f);
         Assert.True(m.nextbutton.ActiveSelf);
     }
+
+    [Fact]
+    public void ThePausePanelHoldsThePartsInTheAirUntilItIsClosed()
+    {
+        var s = DecoratingScene.Open(SceneNumbers.ShoeSceneName);
+        var m = Manager(s);
+        ToSewing(s);
+        s.Drag("sui", "dis", 1f);
+        s.Host.Advance(1f);
+        s.Tap("PauseButton");
+        Assert.Equal(0f, s.Host.Clock.TimeScale);
+        var held = Order.Select(o => s.Object(o.name).Transform.LocalPosition).ToArray();
+        s.Host.Advance(2f);
+        Assert.Equal(held, Order.Select(o => s.Object(o.name).Transform.LocalPosition));
+
+        s.Tap("ResumeButton");
+        Assert.Equal(1f, s.Host.Clock.TimeScale);
+        s.Host.Advance(4f);
+        Assert.All(Order, o => Assert.Equal(o.at, s.Object(o.name).Transform.LocalPosition));
+        Assert.False(m.finalfinalbtn!.ActiveSelf);
+    }
 }
