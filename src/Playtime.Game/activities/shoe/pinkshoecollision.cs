@@ -39,11 +39,7 @@ public sealed class pinkshoecollision : Behaviour
     private static ItemDragM? Accept(Collider2D item)
     {
         Debug.Log("Collide");
-        var drag = item.GetComponent<ItemDragM>();
-        if (drag == null || !drag.isColide) return null;
-        drag.isColide = false;
-        item.Enabled = false;
-        return drag;
+        return ItemDragM.Accept(item);
     }
 
     private void Cut(Collider2D item)

@@ -43,11 +43,7 @@ public sealed class stickercollision : Behaviour
         int index = Array.FindIndex(Slots, s => s.name == other.SceneObject.Name);
         if (index < 0) return;
         Debug.Log("Collide");
-        var drag = other.GetComponent<ItemDragM>();
-        if (drag == null || !drag.isColide) return;
-        drag.isColide = false;
-        other.Enabled = false;
-        Stick(index, other.SceneObject);
+        if (ItemDragM.Accept(other) != null) Stick(index, other.SceneObject);
     }
 
     private void Stick(int index, SceneObject sticker)
