@@ -59,6 +59,8 @@ public sealed class ShellScriptTests : IDisposable
     [InlineData("paused-settings-home.txt", "3")]
     [InlineData("pause-home.txt", "3")]
     [InlineData("costume.txt", "10")]
+    [InlineData("sticker.txt", "StickerDecorating")]
+    [InlineData("shoe.txt", "ShoeMaking")]
     public void AnActivityScriptPlaysToItsKey(string script, string scene)
     {
         var args = new[] { "--headless", "--data-dir", _dir, "--offline", "--scene", scene, "--script", Path.Combine(Scripts(), script) };

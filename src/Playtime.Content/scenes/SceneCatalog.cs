@@ -22,7 +22,9 @@ public static class SceneCatalog
         .Add(SceneNumbers.MakeUp, SceneNumbers.MakeUpSceneName, MakeUpSceneBuilder.Build)
         .Add(SceneNumbers.Costume, SceneNumbers.CostumeSceneName, CostumeSceneBuilder.Build)
         .Add(SceneNumbers.HideAndSeek, "HideAndSeek", HideAndSeekSceneBuilder.Build)
-        // The free-play rooms have no number: they open by name.
+        // Scenes outside the numbered table: the free-play rooms and the two decorating activities open by name.
         .AddNamed(Rooms.RoomNames.Hall, HallSceneBuilder.Build)
-        .AddNamed(Rooms.RoomNames.Kitchen, KitchenSceneBuilder.Build);
+        .AddNamed(Rooms.RoomNames.Kitchen, KitchenSceneBuilder.Build)
+        .AddNamed(SceneNumbers.StickerSceneName, StickerSceneBuilder.Build)
+        .AddNamed(SceneNumbers.ShoeSceneName, ShoeSceneBuilder.Build);
 }

@@ -104,6 +104,12 @@ public static class SelectionSceneBuilder
             locks[i].AddComponent<LockShake>(l => l.watched = watched);
         }
 
+        // The two decorating activities, always open, in the bottom corners.
+        var stickerCard = kit.Button("stickers", canvas, "sticker/card_sticker", new Vector2(0, 0), new Vector2(150, 115), screen, nameof(selectionscreen.stickers), size: new Vector2(240, 200));
+        var shoeCard = kit.Button("shoes", canvas, "shoe/card_shoe", new Vector2(1, 0), new Vector2(-150, 115), screen, nameof(selectionscreen.shoes), size: new Vector2(240, 200));
+        stickerCard.SceneObject.AddComponent<UIBob>(b => { b.height = 8f; b.pulse = 0.03f; b.period = 1.7f; });
+        shoeCard.SceneObject.AddComponent<UIBob>(b => { b.height = 8f; b.pulse = 0.03f; b.period = 1.7f; b.delay = 0.4f; });
+
         var ui = kit.Canvas("PanelCanvas", 10);
         kit.SettingsPanel(ui, screen, withNavigation: true);
         kit.Object("BackButton").AddComponent<BackButtonScript>(b => b.goToSceneName = SceneNames.MainMenu);
