@@ -21,6 +21,7 @@ public static class ClassWideFields
         AudioManager.instance = null;
         LoadingScreen.count = 0;
         LoadingScreen.loadingcounter = 0;
+        LoadingScreen.sceneName = null;
         PrivacyPolicy.isFisrtTime = true;
         lockhandler.Instance = null;
         ParentalGate.instance = null;

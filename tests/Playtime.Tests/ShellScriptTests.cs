@@ -93,17 +93,11 @@ public sealed class ShellScriptTests : IDisposable
     }
 
     /// <summary>The game's scenes, each with a probe that looks at the ad overlay every step.</summary>
-    private static SceneTable WithAdProbe()
+    private static SceneTable WithAdProbe() => SceneCatalog.Create().WrapBuilders(build => host =>
     {
-        var table = new SceneTable();
-        foreach (var e in SceneCatalog.Create().Entries)
-            table.Add(e.Number, e.Name, host =>
-            {
-                e.Build(host);
-                new SceneObject(host, "AdProbe").AddComponent<AdProbe>();
-            });
-        return table;
-    }
+        build(host);
+        new SceneObject(host, "AdProbe").AddComponent<AdProbe>();
+    });
 
     /// <summary>Notes every step at which an ad is on screen.</summary>
     private sealed class AdProbe : Component

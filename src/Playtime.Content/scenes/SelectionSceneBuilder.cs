@@ -16,7 +16,11 @@ namespace Playtime.Content.Scenes;
 /// </summary>
 public static class SelectionSceneBuilder
 {
-    private static readonly Vector2 CardSize = new(396, 330);
+    private static readonly Vector2 CardSize = new(340, 284);
+
+    /// <summary>The always-open cards (the haunted house, stickers, shoes) stand in a column of their own on the right.</summary>
+    private static readonly Vector2 ExtraCardSize = new(230, 192);
+    private static Vector2 ExtraCardAt(int i) => new(770, 225 - i * 225);
 
     /// <summary>Card, selection operation and the object name the unlock pass knows it by, in chain order.</summary>
     private static readonly (string art, string operation, string name)[] Cards =
@@ -31,8 +35,8 @@ public static class SelectionSceneBuilder
         ("card_hideseek", nameof(selectionscreen.hideseek), "hideseek"),
     };
 
-    /// <summary>Two rows of four, clear of the bunting above and the banner below.</summary>
-    private static Vector2 CardAt(int i) => new(-645 + (i % 4) * 430, i < 4 ? 182 : -188);
+    /// <summary>Two rows of four left of the extra column, clear of the bunting above, the banner below and the settings button.</summary>
+    private static Vector2 CardAt(int i) => new(-745 + (i % 4) * 370, i < 4 ? 170 : -170);
 
     public static void Build(GameHost host)
     {
@@ -85,7 +89,7 @@ public static class SelectionSceneBuilder
 
         // The haunted house: always open, it leads into the free-play rooms through the loading screen.
         var house = canvas.AddComponent<RoomEntrance>(e => e.roomName = RoomNames.Hall);
-        var houseCard = kit.Button("hauntedhouse", canvas, "rooms/card_house", Vector2.Zero, new Vector2(155, 106), house, nameof(RoomEntrance.OpenThroughLoading), size: new Vector2(230, 192));
+        var houseCard = kit.Button("hauntedhouse", canvas, "rooms/card_house", new Vector2(0.5f, 0.5f), ExtraCardAt(0), house, nameof(RoomEntrance.OpenThroughLoading), size: ExtraCardSize);
         houseCard.SceneObject.AddComponent<UIBob>(b => { b.height = 8f; b.pulse = 0.04f; b.period = 1.8f; });
 
         // The hand taps on the newest open activity: the memory cards on a first visit, then each card as it opens.
@@ -104,9 +108,9 @@ public static class SelectionSceneBuilder
             locks[i].AddComponent<LockShake>(l => l.watched = watched);
         }
 
-        // The two decorating activities, always open, in the bottom corners.
-        var stickerCard = kit.Button("stickers", canvas, "sticker/card_sticker", new Vector2(0, 0), new Vector2(150, 115), screen, nameof(selectionscreen.stickers), size: new Vector2(240, 200));
-        var shoeCard = kit.Button("shoes", canvas, "shoe/card_shoe", new Vector2(1, 0), new Vector2(-150, 115), screen, nameof(selectionscreen.shoes), size: new Vector2(240, 200));
+        // The two decorating activities, always open, below the haunted house.
+        var stickerCard = kit.Button("stickers", canvas, "sticker/card_sticker", new Vector2(0.5f, 0.5f), ExtraCardAt(1), screen, nameof(selectionscreen.stickers), size: ExtraCardSize);
+        var shoeCard = kit.Button("shoes", canvas, "shoe/card_shoe", new Vector2(0.5f, 0.5f), ExtraCardAt(2), screen, nameof(selectionscreen.shoes), size: ExtraCardSize);
         stickerCard.SceneObject.AddComponent<UIBob>(b => { b.height = 8f; b.pulse = 0.03f; b.period = 1.7f; });
         shoeCard.SceneObject.AddComponent<UIBob>(b => { b.height = 8f; b.pulse = 0.03f; b.period = 1.7f; b.delay = 0.4f; });
 

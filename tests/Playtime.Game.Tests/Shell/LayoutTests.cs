@@ -24,23 +24,25 @@ public class LayoutTests
     /// <summary>Slack in screen pixels, for edges that meet exactly.</summary>
     private const float Slack = 1f;
 
-    public static TheoryData<int, int, int> Cases()
+    public static TheoryData<string, int, int> Cases()
     {
-        var data = new TheoryData<int, int, int>();
+        var data = new TheoryData<string, int, int>();
         foreach (var e in SceneCatalog.Create().Entries)
-            foreach (var (w, h) in Sizes) data.Add(e.Number, w, h);
+            foreach (var (w, h) in Sizes) data.Add(e.Name, w, h);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void NothingTappableIsOffScreenOrUnderAButton(int scene, int width, int height)
+    public void NothingTappableIsOffScreenOrUnderAButton(string scene, int width, int height)
     {
         GameTestHost.ResetClassWideFields();
         ShellTestSupport.ResetShell();
         var host = new HeadlessHost(new HostOptions
         {
             Scenes = SceneCatalog.Create(),
+            // Sprites at their design sizes: a room's backdrop sets how far its camera pans.
+            Pictures = new DesignSizePictures(),
             Ads = new AdPlatform(new AdSimulationSettings { ConsentRequired = false, FillRate = 0 }),
             ScreenWidth = width,
             ScreenHeight = height,
@@ -88,6 +90,10 @@ public class LayoutTests
 
         var camera = host.MainCamera;
         if (camera == null) return;
+        // A room's intro move owns the camera (and the room takes no touches) until it hands over to the panning camera.
+        bool room = Playtime.Game.Freeplay.MainScript.instance != null;
+        if (room && camera.SceneObject.GetComponent<Playtime.Platform.Animation.AnimationPlayer>() is { IsActiveAndEnabled: true }) return;
+        var world = PannedScreen(host, camera, screen, out bool pans);
         foreach (var c in host.World.FindObjectsOfType<Collider2D>(false))
         {
             if (!c.IsActiveAndEnabled || !Tappable(c.SceneObject)) continue;
@@ -95,10 +101,34 @@ public class LayoutTests
             var min = camera.WorldToScreenPoint(new Vector3(c.Bounds.Min, 0));
             var max = camera.WorldToScreenPoint(new Vector3(c.Bounds.Max, 0));
             var r = new Vector4(Math.Min(min.X, max.X), Math.Min(min.Y, max.Y), Math.Abs(max.X - min.X), Math.Abs(max.Y - min.Y));
-            if (!Inside(r, screen)) faults.Add($"{when}: tappable {c.SceneObject.Name} at {Show(r)} is partly off screen");
+            if (!Inside(r, world)) faults.Add($"{when}: tappable {c.SceneObject.Name} at {Show(r)} is partly off screen");
+            // In a room that pans, props slide under the fixed buttons and out again as the camera moves.
+            if (pans) continue;
             foreach (var (b, o) in rects)
                 if (Overlap(r, o)) faults.Add($"{when}: tappable {c.SceneObject.Name} lies under button {Describe(b)}");
         }
+    }
+
+    /// <summary>
+    /// The part of the world a child can bring on screen: the screen itself, widened by how far a room's panning camera
+    /// can move to either side.
+    /// </summary>
+    private static Vector4 PannedScreen(HeadlessHost host, Playtime.Platform.Rendering.Camera camera, Vector4 screen, out bool pans)
+    {
+        pans = false;
+        var pan = host.World.FindObjectsOfType<Playtime.Game.Freeplay.CameraController>(false).FirstOrDefault();
+        var bg = (pan?.bgTransform ?? Playtime.Game.Freeplay.MainScript.instance?.bgTransform)?.SceneObject.GetComponent<Playtime.Platform.Rendering.SpriteRenderer>();
+        if (pan == null || bg == null) return screen;
+        // The camera's range as the room computes it once its intro hands over: the view never passes the backdrop's edges.
+        float halfWidth = camera.OrthographicSize * camera.Aspect;
+        float min = bg.Bounds.Min.X + halfWidth, max = bg.Bounds.Max.X - halfWidth;
+        if (min > max) return screen;
+        pans = true;
+        float pixelsPerUnit = host.Screen.Height / (2f * camera.OrthographicSize);
+        float x = camera.Transform.Position.X;
+        float left = Math.Max(0, x - min) * pixelsPerUnit;
+        float right = Math.Max(0, max - x) * pixelsPerUnit;
+        return new Vector4(screen.X - left, screen.Y, screen.Z + left + right, screen.W);
     }
 
     /// <summary>

@@ -16,14 +16,14 @@ namespace Playtime.Game.Tests.Shell;
 [Collection("host")]
 public class LeavingWhilePausedTests
 {
-    public static TheoryData<int> Scenes()
+    public static TheoryData<string> Scenes()
     {
-        var data = new TheoryData<int>();
-        foreach (var e in SceneCatalog.Create().Entries) data.Add(e.Number);
+        var data = new TheoryData<string>();
+        foreach (var e in SceneCatalog.Create().Entries) data.Add(e.Name);
         return data;
     }
 
-    private static HeadlessHost OpenPaused(int scene, out Func<bool> left)
+    private static HeadlessHost OpenPaused(string scene, out Func<bool> left)
     {
         var host = ScenePlay.Open(scene);
         host.Advance(0.3f);
@@ -61,7 +61,7 @@ public class LeavingWhilePausedTests
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void EveryButtonThatLeavesWhilePausedLeavesTimeRunning(int scene)
+    public void EveryButtonThatLeavesWhilePausedLeavesTimeRunning(string scene)
     {
         int count = Presses(OpenPaused(scene, out _)).Count;
         for (int i = 0; i < count; i++)
@@ -75,7 +75,7 @@ public class LeavingWhilePausedTests
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void TheBackKeyWhilePausedLeavesTimeRunning(int scene)
+    public void TheBackKeyWhilePausedLeavesTimeRunning(string scene)
     {
         var host = OpenPaused(scene, out var left);
         for (int press = 0; press < 2 && !left(); press++)

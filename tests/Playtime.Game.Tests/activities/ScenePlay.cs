@@ -15,7 +15,10 @@ namespace Playtime.Game.Tests.Activities;
 internal static class ScenePlay
 {
     /// <summary>Opens the scene with ads that never fill and ask no consent, so no ad or form covers it.</summary>
-    public static HeadlessHost Open(int scene)
+    public static HeadlessHost Open(int scene) => Open(scene.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>The same, by scene number or name (the rooms and decorating activities have names only).</summary>
+    public static HeadlessHost Open(string scene)
     {
         var ads = new AdPlatform(new AdSimulationSettings { ConsentRequired = false, FillRate = 0 });
         var host = GameTestHost.Create(SceneCatalog.Create(), ads);

@@ -56,17 +56,31 @@ public sealed class CostumeHint : IdleHint
     /// <summary>The tool of the current step and where it goes: a shown hint first, else the canvas being painted.</summary>
     private static (SceneObject? Tool, SceneObject? Target) Step(costumemanager m)
     {
-        var hints = new[] { m.indication1, m.indication2, m.indication3, m.indication4, m.indication5, m.indication6, m.indication7 };
-        for (int i = 0; i < hints.Length; i++)
+        // Asked every step: the hints are walked one by one, with no array made for them.
+        for (int i = 0; i < HintCount; i++)
         {
-            if (hints[i] == null || !hints[i]!.ActiveInHierarchy) continue;
+            var hint = Hint(m, i);
+            if (hint == null || !hint.ActiveInHierarchy) continue;
             var tool = i < 3 ? m.nedle : i < 5 ? m.qenchi : m.stick;
-            return (tool, hints[i]);
+            return (tool, hint);
         }
         if (m.glasses != null && m.glasses.ActiveInHierarchy && Holds(m.brush)) return (m.brush, m.glasses);
         if (Holds(m.brush1)) return (m.brush1, m.hat2);
         return (null, null);
     }
+
+    private const int HintCount = 7;
+
+    private static SceneObject? Hint(costumemanager m, int i) => i switch
+    {
+        0 => m.indication1,
+        1 => m.indication2,
+        2 => m.indication3,
+        3 => m.indication4,
+        4 => m.indication5,
+        5 => m.indication6,
+        _ => m.indication7,
+    };
 
     private static bool Holds(SceneObject? tool) => tool != null && tool.ActiveInHierarchy && tool.GetComponent<ItemDragM>() != null;
 
