@@ -68,6 +68,7 @@ public sealed class ConsentGate
             Refuse(held.Length);
             return;
         }
+        Notice("The ads consent was given: the waiting ad requests are sent.");
         foreach (var send in held)
         {
             SentCount++;
