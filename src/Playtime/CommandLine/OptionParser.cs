@@ -131,6 +131,15 @@ public static class OptionParser
                     else o = o with { LogLevel = level.Value };
                     break;
                 }
+                case "--random-child":
+                {
+                    var v = Value();
+                    if (error != null) break;
+                    if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || !double.IsFinite(s) || s < 1 || s > 86400)
+                        error = $"--random-child: \"{v}\" is not a time in game seconds from 1 to 86400";
+                    else o = o with { RandomChildSeconds = s };
+                    break;
+                }
                 case "--check-shot":
                 {
                     var v = Value();
@@ -170,6 +179,7 @@ public static class OptionParser
         "--seed" => "a whole number",
         "--log-level" => "info, warning or error",
         "--check-shot" => "a PNG file",
+        "--random-child" => "game seconds, for example 600",
         _ => "a value",
     };
 
@@ -193,6 +203,8 @@ public static class OptionParser
           --log-level LEVEL     info | warning | error (default info)
           --debug-overlay       start with the debug overlay on (F3 toggles it)
           --check-shot FILE     check that a saved picture exists and is not one flat colour, then exit
+          --random-child S      play S game seconds at random over every scene, headless, then report exceptions,
+                                touch flags left set and memory (with --seed; exit 3 when something was found)
           --help, --version
 
         Exit codes: 0 done, 1 the program failed, 2 bad options, settings or script, 3 a script expectation failed.
