@@ -45,6 +45,7 @@ public sealed class RandomChild
     public RandomChildReport Run(double seconds)
     {
         var scenes = _host.Scenes.Table.Entries;
+        _host.Scenes.SceneOpened += _ => _report.SceneChanges++;
         double share = seconds / Math.Max(1, scenes.Count);
         _logCursor = _host.Log.Lines.Count;
         foreach (var scene in scenes)
@@ -106,7 +107,9 @@ public sealed class RandomChild
         Steps(Quiet);
         var lines = _host.Log.Lines;
         for (; _logCursor < lines.Count; _logCursor++)
-            if (lines[_logCursor].Detail != null)
+            if (lines[_logCursor].Level == Platform.Diagnostics.LogLevel.Error && lines[_logCursor].Detail == null)
+                _report.CountError(lines[_logCursor].Text);
+            else if (lines[_logCursor].Detail != null)
                 _report.Exceptions.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Seconds:0.0} s, scene \"{_host.Scenes.ActiveSceneName}\": {lines[_logCursor].Text}"));
         foreach (var flag in _flags.StillSet(_host))
         {

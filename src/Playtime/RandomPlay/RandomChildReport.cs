@@ -18,6 +18,12 @@ public sealed class RandomChildReport
     /// <summary>Each flag found still set with nobody touching, with where and when it was first seen.</summary>
     public Dictionary<string, (string Scene, double Seconds, int Times)> StuckFlags { get; } = new(StringComparer.Ordinal);
     public List<MemorySample> Memory { get; } = new();
+    /// <summary>Scenes opened during the run, the child's own way there included.</summary>
+    public int SceneChanges { get; set; }
+    /// <summary>Error lines without an exception (a missing sound, an ad that failed), by text.</summary>
+    public Dictionary<string, int> Errors { get; } = new(StringComparer.Ordinal);
+
+    public void CountError(string text) => Errors[text] = Errors.GetValueOrDefault(text) + 1;
 
     public bool Clean => Exceptions.Count == 0 && StuckFlags.Count == 0;
 
@@ -28,6 +34,9 @@ public sealed class RandomChildReport
         var c = CultureInfo.InvariantCulture;
         w.WriteLine(string.Create(c, $"Random child: seed {Seed}, {GameSeconds:0} s of game time ({Steps} steps) over {ScenesPlayed.Count} scenes: {string.Join(", ", ScenesPlayed)}"));
         w.WriteLine("actions: " + string.Join(", ", Actions.OrderBy(a => a.Key, StringComparer.Ordinal).Select(a => $"{a.Key} {a.Value}")));
+        w.WriteLine(string.Create(c, $"scenes opened: {SceneChanges}"));
+        w.WriteLine(string.Create(c, $"other error lines: {Errors.Values.Sum()}"));
+        foreach (var (text, n) in Errors.OrderByDescending(e => e.Value).Take(10)) w.WriteLine(string.Create(c, $"    {n} x {text}"));
         w.WriteLine(string.Create(c, $"exceptions: {Exceptions.Count}"));
         foreach (var e in Exceptions.Take(20)) w.WriteLine("    " + e);
         w.WriteLine(string.Create(c, $"touch flags left set with nobody touching: {StuckFlags.Count}"));
