@@ -12,6 +12,7 @@ using Playtime.Platform.Diagnostics;
 using Playtime.Platform.Hosting;
 using Playtime.Platform.Input;
 using Playtime.Platform.Storage;
+using Playtime.RandomPlay;
 using Playtime.Running;
 using Playtime.Scripting;
 using Playtime.Settings;
@@ -72,6 +73,13 @@ public sealed class GameProgram
             return ExitCodes.Done;
         }
         if (o.CheckShot != null) return CheckShot(o.CheckShot);
+        if (o.RandomChildSeconds != null && o.ScriptFile != null)
+        {
+            _err.WriteLine("Playtime: --random-child plays by itself: it cannot run a --script too");
+            return ExitCodes.BadInput;
+        }
+        // The random child plays without a window, at the scripts' fixed step.
+        if (o.RandomChildSeconds != null) o = o with { Headless = true, FixedStepHz = o.FixedStepHz ?? CommandLineOptions.ScriptStepHz };
 
         var scenes = (Scenes ?? SceneCatalog.Create)();
         string startScene = o.Scene ?? "0";
@@ -142,7 +150,7 @@ public sealed class GameProgram
             if (DataFolder.NotAFolder(dataDir) is { } notAFolder2)
                 log.Error($"The data folder cannot be used: {notAFolder2}; the game keeps its progress in memory for this run.");
             if (settingsProblem != null) log.Error(settingsProblem);
-            var hostOptions = BuildHostOptions(o, settings, scenes, dataDir, log, script != null ? new ScriptedInput() : null);
+            var hostOptions = BuildHostOptions(o, settings, scenes, dataDir, log, script != null || o.RandomChildSeconds != null ? new ScriptedInput() : null);
             int code = o.Headless ? RunHeadless(o, hostOptions, startScene, script) : RunWindow(o, hostOptions, startScene, script);
             hostOptions.Store!.Save();
             return code;
@@ -194,6 +202,12 @@ public sealed class GameProgram
         LastHost = host;
         host.Start(startScene);
         if (script != null) return RunScript(new HeadlessScriptTarget(host), script, o.ScriptFile!);
+        if (o.RandomChildSeconds is { } seconds)
+        {
+            var report = new RandomChild(host, o.Seed ?? 1).Run(seconds);
+            report.Write(_out);
+            return report.Clean ? ExitCodes.Done : ExitCodes.ExpectationFailed;
+        }
 
         // Without a script the headless game runs in real time until it is stopped (Ctrl+C or a termination signal).
         host.Log.Info("Running headless; stop with Ctrl+C.");

@@ -45,7 +45,7 @@ public sealed class ClassWideFieldsTests
                 var fromB = f.GetValue(null);
                 var start = freshAssemblies[f.DeclaringType!.Assembly].GetType(f.DeclaringType.FullName!)!
                     .GetField(f.Name, BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)!.GetValue(null);
-                if (!Same(fromA, fromB))
+                if (!ResetsToOneValue(a, b, fromA, fromB))
                     missing.Add($"{Name(f)} is not reset: add it to ClassWideFields.Reset() with its start value ({Show(start)})");
                 else if (!SameAcrossLoads(fromA, start))
                     missing.Add($"{Name(f)} is reset to {Show(fromA)}, but a fresh process starts it at {Show(start)}");
@@ -68,7 +68,13 @@ public sealed class ClassWideFieldsTests
 
     private static string Show(object? v) => v switch { null => "null", string s => $"\"{s}\"", bool b => b ? "true" : "false", _ => v.ToString() ?? "?" };
 
-    private static bool Same(object? x, object? y) => x is null ? y is null : ReferenceEquals(x, y) || x.Equals(y);
+    /// <summary>Whatever the field held before, the reset left the same value (or a fresh object of the same kind).</summary>
+    private static bool ResetsToOneValue(object? a, object? b, object? fromA, object? fromB)
+    {
+        if (fromA is null || fromB is null) return fromA is null && fromB is null;
+        if (fromA.GetType().IsValueType || fromA is string) return fromA.Equals(fromB);
+        return !ReferenceEquals(fromA, a) && !ReferenceEquals(fromB, b) && fromA.GetType() == fromB.GetType();
+    }
 
     /// <summary>Values of a fresh load compare by value when they are plain data, else by being there or not.</summary>
     private static bool SameAcrossLoads(object? reset, object? start)

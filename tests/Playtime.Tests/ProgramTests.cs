@@ -37,7 +37,7 @@ public sealed class ProgramTests : IDisposable
         { "--seed 1.5", 2, "--seed: \"1.5\" is not a whole number" },
         { "--log-level loud", 2, "--log-level: \"loud\" is not one of info, warning, error" },
         { "--check-shot /nowhere/shot.png", 2, "there is no picture" },
-        { "--seed 1 --headless --seed 2", 2, "--seed is given more than once" },
+        { "--seed 1 --fullscreen --seed 2", 2, "--seed is given more than once" },
         { "--offline --offline", 2, "--offline is given more than once" },
         { "--size 800x600 --fullscreen --seed -3 --log-level warning --debug-overlay --offline", 1, "There is no display" },
     };

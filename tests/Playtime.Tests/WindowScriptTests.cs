@@ -52,4 +52,30 @@ public sealed class WindowScriptTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [SkippableTheory]
+    [InlineData("folder")]
+    [InlineData("under a file")]
+    public void AShotThatCannotBeWrittenFailsTheScriptNamingTheLine(string where)
+    {
+        Skip.IfNot(WindowHost.CanOpenWindow(out var reason), reason);
+        var dir = Directory.CreateTempSubdirectory("playtime-window-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "a-file"), "x");
+            var target = where == "folder" ? dir : Path.Combine(dir, "a-file", "frame.png");
+            var script = Path.Combine(dir, "shot.script");
+            File.WriteAllText(script, $"wait 0.1\nshot \"{target}\"\n");
+            var err = new StringWriter();
+            int code = new GameProgram(new StringWriter(), err) { Scenes = TestScenes.Create }
+                .Run(["--data-dir", dir, "--script", script, "--size", "320x180"]);
+
+            Assert.Equal(2, code);
+            Assert.Contains("shot.script line 2: shot: cannot write", err.ToString(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }
