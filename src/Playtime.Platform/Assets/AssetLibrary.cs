@@ -40,6 +40,7 @@ public sealed class AssetLibrary
     private long _sceneOpenedStep;
     private int _blocking;
     private bool _evictWhenSettled;
+    private long _settledFrame = -1;
     private long _frame;
     private float _shownScale;
     private float _pendingScale;
@@ -147,10 +148,17 @@ public sealed class AssetLibrary
         _frame = frame;
         TakeFinished();
         FollowRasterScale();
+        // Once the scene is ready and a frame of its own has been drawn, what only the held frames of the old
+        // scene showed is no longer on screen.
         if (_evictWhenSettled && _blocking == 0)
         {
-            _evictWhenSettled = false;
-            Evict();
+            if (_settledFrame < 0) _settledFrame = frame;
+            else if (frame >= _settledFrame + 2)
+            {
+                _evictWhenSettled = false;
+                _settledFrame = -1;
+                Evict();
+            }
         }
     }
 
@@ -183,7 +191,11 @@ public sealed class AssetLibrary
     /// <summary>After the new scene is built: the cache gives back what is over budget (in a window, once the scene is ready).</summary>
     internal void OnSceneOpened()
     {
-        if (_background != null) _evictWhenSettled = true;
+        if (_background != null)
+        {
+            _evictWhenSettled = true;
+            _settledFrame = -1;
+        }
         else Evict();
     }
 
@@ -197,7 +209,8 @@ public sealed class AssetLibrary
     }
 
     private bool InUse(PictureEntry e) =>
-        e.Generation == _generation || e.KeepUntilGeneration >= _generation || e.Texture.LastDrawnFrame >= _frame - 1;
+        e.Generation == _generation || e.KeepUntilGeneration >= _generation
+        || (e.Texture.LastDrawnFrame >= 0 && e.Texture.LastDrawnFrame >= _frame - 1);
 
     private void Evict() => _cache.EvictToBudget(InUse, Release);
 
