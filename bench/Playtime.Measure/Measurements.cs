@@ -142,6 +142,7 @@ internal static class Measurements
     public static void FirstFrame(WindowHost host)
     {
         host.Start(0);
+        Console.WriteLine($"scene built {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s");
         int guard = 0;
         do host.RunFrame();
         while (!host.ShowsActiveScene && guard++ < 1000);

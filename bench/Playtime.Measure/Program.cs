@@ -24,11 +24,18 @@ for (int i = 1; mode != "compare" && i + 1 < args.Length; i += 2)
 
 if (mode == "chain") return ChainRun.Run(width, height, msaa);
 if (mode == "compare") return ShotCompare.Run(args[1..]);
+if (mode == "raster") { RasterTimes.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1080); return 0; }
 
-using var host = MeasureHost.Open(width, height, msaa ?? true);
+var sinceStart = () => (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+double atMain = sinceStart();
+// The game's own default: no multisampling unless asked for.
+using var host = MeasureHost.Open(width, height, msaa ?? false);
 switch (mode)
 {
-    case "start": Measurements.FirstFrame(host); break;
+    case "start":
+        Console.WriteLine($"main entered {atMain:0.000} s, window open {sinceStart():0.000} s");
+        Measurements.FirstFrame(host);
+        break;
     case "probe": host.Start(3); Probe.Run(host); break;
     case "fps": host.Start(3); Measurements.FrameRates(host); break;
     case "switch": host.Start(3); Measurements.Switches(host, direct: false); break;
