@@ -51,8 +51,10 @@ public sealed class ProgramTests : IDisposable
         { "--fixed-step fast", 2, "--fixed-step: \"fast\"" },
         { "--seed 1.5", 2, "--seed: \"1.5\" is not a whole number" },
         { "--log-level loud", 2, "--log-level: \"loud\" is not one of info, warning, error" },
+        { "--msaa 4x", 2, "--msaa: \"4x\" is not one of on, off" },
+        { "--msaa", 2, "--msaa needs a value" },
         { "--check-shot /nowhere/shot.png", 1, "there is no picture" },
-        { "--size 800x600 --fullscreen --seed -3 --log-level warning --debug-overlay --offline", 1, "There is no display" },
+        { "--size 800x600 --fullscreen --seed -3 --log-level warning --debug-overlay --offline --msaa on", 1, "There is no display" },
     };
 
     [Theory]
@@ -63,6 +65,37 @@ public sealed class ProgramTests : IDisposable
         var result = Run(all);
         Assert.Equal(code, result.Code);
         Assert.Contains(message, result.Out + result.Err, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(new string[0], false)]
+    [InlineData(new[] { "--msaa", "on" }, true)]
+    [InlineData(new[] { "--msaa=OFF" }, false)]
+    public void MultisamplingIsAskedOfTheWindowOnlyWithMsaaOn(string[] args, bool msaa)
+    {
+        var window = new RecordingWindow();
+        var program = new GameProgram(new StringWriter(), new StringWriter()) { Scenes = TestScenes.Create, HasDisplay = () => true, Window = window };
+        Assert.Equal(0, program.Run(args.Append("--data-dir").Append(_dir).ToArray()));
+        Assert.Equal(msaa, window.Request!.Msaa);
+    }
+
+    private sealed class RecordingWindow : Running.IWindowBackend
+    {
+        public Running.WindowRequest? Request { get; private set; }
+
+        public bool CanOpen(out string reason)
+        {
+            reason = "";
+            return true;
+        }
+
+        public int Run(Running.WindowRequest request)
+        {
+            Request = request;
+            return 0;
+        }
+
+        public Scripting.IScriptTarget OpenForScript(Running.WindowRequest request, double stepHz) => throw new NotSupportedException();
     }
 
     [Fact]
