@@ -133,7 +133,8 @@ internal static class Measurements
                 peak = Math.Max(peak, rss);
                 row.Add(F(rss, "0"));
             }
-            Console.WriteLine($"{c,3} | {string.Join(" ", row)} | {F(GC.GetTotalMemory(false) / 1048576.0, "0")}");
+            var gc = GC.GetGCMemoryInfo();
+            Console.WriteLine($"{c,3} | {string.Join(" ", row)} | {F(GC.GetTotalMemory(false) / 1048576.0, "0")} (committed {F(gc.TotalCommittedBytes / 1048576.0, "0")}), pictures {F(host.Assets.CachedBytes / 1048576.0, "0")} MB");
         }
         Console.WriteLine($"peak RSS {F(peak, "0")} MB, high-water mark {F(MeasureHost.ReadStatus("VmHWM:") / 1024.0, "0")} MB");
     }
@@ -147,7 +148,7 @@ internal static class Measurements
         do host.RunFrame();
         while (!host.ShowsActiveScene && guard++ < 1000);
         var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        Console.WriteLine($"first frame {F(since.TotalSeconds, "0.000")} s after the process started ({host.FramesDrawn} frames drawn)");
+        Console.WriteLine($"first frame {F(since.TotalSeconds, "0.000")} s after the process started ({host.FramesDrawn} frames drawn), RSS {F(MeasureHost.RssMegabytes(), "0")} MB, pictures {F(host.Assets.CachedBytes / 1048576.0, "0")} MB");
     }
 }
 

@@ -6,6 +6,7 @@ using Playtime.Measure;
 
 string mode = args.Length > 0 ? args[0] : "fps";
 int width = 1280, height = 720, cycles = 20;
+string? program = null;
 bool? msaa = null;
 for (int i = 1; mode != "compare" && i + 1 < args.Length; i += 2)
 {
@@ -18,11 +19,12 @@ for (int i = 1; mode != "compare" && i + 1 < args.Length; i += 2)
             break;
         case "--msaa": msaa = args[i + 1] == "on"; break;
         case "--cycles": cycles = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+        case "--program": program = args[i + 1]; break;
         default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
     }
 }
 
-if (mode == "chain") return ChainRun.Run(width, height, msaa);
+if (mode == "chain") return ChainRun.Run(width, height, msaa, program);
 if (mode == "compare") return ShotCompare.Run(args[1..]);
 if (mode == "raster") { RasterTimes.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1080); return 0; }
 
@@ -33,7 +35,7 @@ using var host = MeasureHost.Open(width, height, msaa ?? false);
 switch (mode)
 {
     case "start":
-        Console.WriteLine($"main entered {atMain:0.000} s, window open {sinceStart():0.000} s");
+        Console.WriteLine($"main entered {atMain:0.000} s, window open {sinceStart():0.000} s, RSS {MeasureHost.RssMegabytes():0} MB");
         Measurements.FirstFrame(host);
         break;
     case "probe": host.Start(3); Probe.Run(host); break;

@@ -65,6 +65,7 @@ public sealed unsafe class WindowHost : GameHost, IDisposable
             _seenVibrations = App.VibrateCount;
             Assets.RasteriseInBackground();
             Assets.PictureReleased += _textures.Release;
+            Assets.PicturesReleased += NativeHeap.Trim;
             SyncScreenSize();
         }
         catch
@@ -348,6 +349,7 @@ public sealed unsafe class WindowHost : GameHost, IDisposable
         if (_windowOpen) throw new InvalidOperationException("A window is already open; dispose its host first.");
         if (!CanOpenWindow(out var reason)) throw new WindowUnavailableException(reason);
 
+        NativeHeap.Tune();
         RL.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = (ConfigFlags)0;
         if (window.Resizable) flags |= ConfigFlags.ResizableWindow;

@@ -83,6 +83,9 @@ public sealed class AssetLibrary
     /// <summary>Raised on the main thread when a picture leaves the cache, so its GPU copy goes at once.</summary>
     internal event Action<Texture2D>? PictureReleased;
 
+    /// <summary>Raised after the cache has released pictures to keep to its budget (the window gives the memory back).</summary>
+    internal event Action? PicturesReleased;
+
     /// <summary>Draws pictures on worker threads from now on (only with a source that can measure them).</summary>
     public void RasteriseInBackground(int parallel = 0)
     {
@@ -212,7 +215,12 @@ public sealed class AssetLibrary
         e.Generation == _generation || e.KeepUntilGeneration >= _generation
         || (e.Texture.LastDrawnFrame >= 0 && e.Texture.LastDrawnFrame >= _frame - 1);
 
-    private void Evict() => _cache.EvictToBudget(InUse, Release);
+    private void Evict()
+    {
+        int before = _cache.Count;
+        _cache.EvictToBudget(InUse, Release);
+        if (_cache.Count < before) PicturesReleased?.Invoke();
+    }
 
     private void Release(PictureEntry entry)
     {
