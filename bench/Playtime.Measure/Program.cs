@@ -39,6 +39,7 @@ switch (mode)
         Measurements.FirstFrame(host);
         break;
     case "probe": host.Start(3); Probe.Run(host); break;
+    case "layers": host.Start(3); Layers.Run(host, cycles); break;
     case "fps": host.Start(3); Measurements.FrameRates(host); break;
     case "switch": host.Start(3); Measurements.Switches(host, direct: false); break;
     case "direct": host.Start(3); Measurements.Switches(host, direct: true); break;
