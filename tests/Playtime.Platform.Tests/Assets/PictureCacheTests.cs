@@ -252,6 +252,32 @@ public sealed class BackgroundPictureTests
     }
 
     [Fact]
+    public void After_a_resize_has_settled_only_the_pictures_of_the_current_scene_are_drawn_again()
+    {
+        var (host, pictures) = Host(("menu", new[] { "menu/bg" }), ("play", new[] { "play/one", "play/two" }));
+        host.Start(0);
+        WaitUntilReady(host);
+        host.Scenes.LoadScene(1);
+        host.StepOnce();
+        WaitUntilReady(host);
+        var one = host.Assets.Sprite("play/one");
+        Assert.Equal(3, pictures.Drawn);
+
+        host.Screen.Resize(1280, 720);
+        for (int frame = 0; frame < 5; frame++) host.Assets.Update(frame);
+        Assert.Equal(100, one.Texture.Width); // a window edge being dragged: nothing drawn yet
+        for (int frame = 5; frame < 40 && one.Texture.Width == 100; frame++)
+        {
+            host.Assets.WaitForPictures(5);
+            host.Assets.Update(frame);
+        }
+
+        Assert.Equal((67, 33), (one.Texture.Width, one.Texture.Height));
+        Assert.Equal(new Vector2(1f, 0.5f), one.Size);
+        Assert.Equal(5, pictures.Drawn); // the two of the scene shown; the menu's waits until it is asked for
+    }
+
+    [Fact]
     public void Without_a_window_nothing_is_fetched_ahead()
     {
         var pictures = new CountingPictures();
