@@ -247,8 +247,12 @@ public sealed class AssetLibrary
         }
         else key = name + "@" + scale.ToString("R", CultureInfo.InvariantCulture);
 
-        if (forScene) _manifests.TryAdd(_host.Scenes.ActiveSceneName, new HashSet<string>(StringComparer.Ordinal));
-        if (forScene) _manifests[_host.Scenes.ActiveSceneName].Add(name);
+        if (forScene)
+        {
+            var scene = _host.Scenes.ActiveSceneName;
+            if (!_manifests.TryGetValue(scene, out var manifest)) _manifests[scene] = manifest = new HashSet<string>(StringComparer.Ordinal);
+            manifest.Add(name);
+        }
 
         if (!_cache.TryGet(key, out var entry))
         {
@@ -332,6 +336,7 @@ public sealed class AssetLibrary
                 entry.Result = null;
                 return copy;
             }
+            if (entry.IsPlaceholder) return texture.Pixels;
         }
         if (entry.Released) _cache.Add(entry);
         var pixels = new byte[entry.Size.ByteCount];

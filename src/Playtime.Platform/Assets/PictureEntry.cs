@@ -43,4 +43,6 @@ internal sealed class PictureEntry
     public string? Error { get; set; }
 
     public long Bytes => IsPlaceholder ? 0 : Size.ByteCount;
+    /// <summary>What the cache counted for the picture when it came in (a picture may turn into a placeholder later).</summary>
+    public long ChargedBytes { get; set; }
 }
