@@ -394,6 +394,7 @@ public sealed class AssetLibrary
             return;
         }
         if (!staging) return;
+        entry.Texture.IsOpaque = entry.Opaque;
         entry.Texture.SetStaging(entry.Result);
         entry.Result = null;
         _toUpload.Enqueue(entry.Texture);

@@ -3,7 +3,7 @@ using Playtime.Platform.Assets;
 namespace Playtime.Platform.Tests.Assets;
 
 /// <summary>
-/// Pictures of a known design size (100 x 50 unless listed), each drawn as one byte value from its name, counting
+/// Pictures of a known design size (100 x 50), each drawn as one byte value from its name, counting
 /// every drawing. A picture named "missing/..." is not there; "broken/..." measures but fails to draw. While
 /// <see cref="Gate"/> is reset, drawings wait for it (a slow machine).
 /// </summary>
@@ -47,5 +47,10 @@ internal sealed class CountingPictures : IMeasuredPictureSource
         return Rasterise(path, s, rgba, out error) ? new Picture(s.Width, s.Height, rgba, s.DesignWidth, s.DesignHeight) : null;
     }
 
-    public static byte ValueOf(string path) => (byte)(Path.GetFileNameWithoutExtension(path).Length * 10);
+    /// <summary>The byte every channel of the picture holds: 255 (opaque) for names starting "opaque".</summary>
+    public static byte ValueOf(string path)
+    {
+        var name = Path.GetFileNameWithoutExtension(path);
+        return name.StartsWith("opaque", StringComparison.Ordinal) ? (byte)255 : (byte)(name.Length * 10);
+    }
 }

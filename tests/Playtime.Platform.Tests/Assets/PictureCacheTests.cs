@@ -186,6 +186,20 @@ public sealed class BackgroundPictureTests
     }
 
     [Fact]
+    public void A_picture_drawn_opaque_is_marked_so_until_code_takes_its_pixels()
+    {
+        var (host, _) = Host(("a", new[] { "a/opaque_bg", "a/star" }));
+        host.Start(0);
+        WaitUntilReady(host);
+        var backdrop = host.Assets.Sprite("a/opaque_bg").Texture;
+
+        Assert.True(backdrop.IsOpaque);
+        Assert.False(host.Assets.Sprite("a/star").Texture.IsOpaque);
+        _ = backdrop.GetRawTextureData(); // code that holds the buffer may paint holes into it
+        Assert.False(backdrop.IsOpaque);
+    }
+
+    [Fact]
     public void Code_that_reads_a_picture_still_being_drawn_waits_for_it()
     {
         var (host, pictures) = Host(("a", Array.Empty<string>()));
