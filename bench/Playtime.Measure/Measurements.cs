@@ -164,9 +164,12 @@ internal static class Probe
             {
                 host.Scenes.LoadScene(n);
                 int g0 = GC.CollectionCount(0), g2 = GC.CollectionCount(2);
+                var pause0 = GC.GetTotalPauseDuration();
+                int r0 = host.Assets.Rasterisations;
                 long t0 = Stopwatch.GetTimestamp();
                 host.Step(1f / 60f);
                 double build = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                Console.Write($"[gc pause {(GC.GetTotalPauseDuration() - pause0).TotalMilliseconds:0.0} ms, drawn during the build {host.Assets.Rasterisations - r0}] ");
                 host.RunFrame();
                 double f1 = host.LongestFrameMilliseconds;
                 long s0 = Stopwatch.GetTimestamp();

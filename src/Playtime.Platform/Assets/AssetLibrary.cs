@@ -30,7 +30,7 @@ public sealed class AssetLibrary
     private readonly PictureCache _cache = new();
     private readonly Dictionary<(string Name, Vector2? Pivot, Vector4 Border), Rendering.Sprite> _sprites = new();
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture2D, PictureEntry> _entryOfTexture = new();
-    private readonly Dictionary<(string Name, float Scale), (PictureSize? Size, string? Error)> _sizes = new();
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<(string Name, float Scale), (PictureSize? Size, string? Error)> _sizes = new();
     private readonly Dictionary<string, HashSet<string>> _manifests = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private readonly Queue<Texture2D> _toUpload = new();
@@ -92,6 +92,30 @@ public sealed class AssetLibrary
         if (_measured == null || _background != null) return;
         _background = new BackgroundRasteriser(_measured, parallel > 0 ? parallel : BackgroundRasteriser.DefaultParallelism);
         _shownScale = _pendingScale = RasterScale;
+        float scale = RasterScale;
+        _ = Task.Run(() => MeasureAllPictures(scale));
+    }
+
+    /// <summary>
+    /// Reads the size of every picture of the art folder on a worker thread, so that a scene opened for the first
+    /// time finds its sprites' sizes known instead of reading each file while it is built.
+    /// </summary>
+    private void MeasureAllPictures(float scale)
+    {
+        try
+        {
+            if (!Directory.Exists(ArtRoot)) return;
+            foreach (var file in Directory.EnumerateFiles(ArtRoot, "*.svg", SearchOption.AllDirectories))
+            {
+                var relative = Path.GetRelativePath(ArtRoot, file);
+                var name = Path.ChangeExtension(relative, null).Replace(Path.DirectorySeparatorChar, '/');
+                _sizes.GetOrAdd((name, scale), _ => (_measured!.Measure(file, scale, out var error), error));
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The sizes are then read when the pictures are asked for, as without this head start.
+        }
     }
 
     /// <summary>The sprite of "folder/name" (without extension) under the art folder.</summary>
