@@ -29,6 +29,8 @@ public sealed unsafe class WindowHost : GameHost, IDisposable
     /// <summary>Upload time a frame may spend sending finished pictures ahead of their first draw.</summary>
     private const double UploadAheadMilliseconds = 2.0;
     private const double HeldUploadAheadMilliseconds = 6.0;
+    /// <summary>The longest a new scene is held back for its pictures; past it the scene shows and they come as drawn.</summary>
+    private const double MaxHoldSeconds = 3.0;
     private const float ShakePixels = 10f;
 
     private static bool _windowOpen;
@@ -186,9 +188,11 @@ public sealed unsafe class WindowHost : GameHost, IDisposable
     private void HoldWhilePreparing()
     {
         if (!Assets.IsPreparingScene) return;
+        long started = Stopwatch.GetTimestamp();
         // The uploads are part of the wait: the first frame of the scene then draws what is already on the GPU.
         while (Assets.IsPreparingScene || Assets.HasUploadsWaiting)
         {
+            if (Stopwatch.GetElapsedTime(started).TotalSeconds > MaxHoldSeconds) Assets.StopWaitingForPictures();
             if (RL.WindowShouldClose())
             {
                 RequestClose();

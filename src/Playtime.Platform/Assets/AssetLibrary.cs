@@ -197,6 +197,18 @@ public sealed class AssetLibrary
         TakeFinished();
     }
 
+    /// <summary>
+    /// Shows the scene without waiting any longer for the pictures it asked for (a machine far too slow, a picture
+    /// that never comes): they appear as they are drawn. One warning line names how many were still missing.
+    /// </summary>
+    public void StopWaitingForPictures()
+    {
+        if (_blocking == 0) return;
+        _host.Log.Warning($"The scene is shown before {_blocking} of its pictures are ready");
+        foreach (var e in _cache.Entries) e.Blocking = false;
+        _blocking = 0;
+    }
+
     /// <summary>Whether pictures drawn in the background wait for their upload.</summary>
     internal bool HasUploadsWaiting => _toUpload.Count > 0;
 

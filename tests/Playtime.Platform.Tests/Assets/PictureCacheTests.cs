@@ -200,6 +200,21 @@ public sealed class BackgroundPictureTests
     }
 
     [Fact]
+    public void A_scene_can_stop_waiting_for_pictures_that_do_not_come()
+    {
+        var (host, pictures) = Host(("a", new[] { "a/one" }));
+        pictures.Gate.Reset();
+        host.Start(0);
+        host.Assets.StopWaitingForPictures();
+
+        Assert.False(host.Assets.IsPreparingScene);
+        Assert.Single(host.Log.Lines, l => l.Text == "The scene is shown before 1 of its pictures are ready");
+        pictures.Gate.Set();
+        for (int i = 0; i < 200 && host.Assets.Sprite("a/one").Texture.Pending; i++) host.Assets.WaitForPictures(5);
+        Assert.False(host.Assets.Sprite("a/one").Texture.Pending);
+    }
+
+    [Fact]
     public void Code_that_reads_a_picture_still_being_drawn_waits_for_it()
     {
         var (host, pictures) = Host(("a", Array.Empty<string>()));
