@@ -1,5 +1,5 @@
 // Whole-game measurements in a window (under Xvfb: xvfb-run -a). See the README's benchmark section.
-//   dotnet run -c Release --project bench/Playtime.Measure -- fps|switch|direct|memory|start|chain|probe [--size WxH] [--msaa on|off] [--cycles N]
+//   dotnet run -c Release --project bench/Playtime.Measure -- fps|switch|direct|memory|start|chain|probe [--size WxH] [--msaa on|off] [--cycles N] [--budget MB]
 //   dotnet run -c Release --project bench/Playtime.Measure -- compare A.png B.png X Y W H SCALE OUT.png
 using System.Globalization;
 using Playtime.Measure;
@@ -7,6 +7,7 @@ using Playtime.Measure;
 string mode = args.Length > 0 ? args[0] : "fps";
 int width = 1280, height = 720, cycles = 20;
 string? program = null;
+long? budget = null;
 bool? msaa = null;
 for (int i = 1; mode != "compare" && i + 1 < args.Length; i += 2)
 {
@@ -20,6 +21,7 @@ for (int i = 1; mode != "compare" && i + 1 < args.Length; i += 2)
         case "--msaa": msaa = args[i + 1] == "on"; break;
         case "--cycles": cycles = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
         case "--program": program = args[i + 1]; break;
+        case "--budget": budget = long.Parse(args[i + 1], CultureInfo.InvariantCulture) * 1024 * 1024; break;
         default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
     }
 }
@@ -32,6 +34,7 @@ var sinceStart = () => (DateTime.Now - System.Diagnostics.Process.GetCurrentProc
 double atMain = sinceStart();
 // The game's own default: no multisampling unless asked for.
 using var host = MeasureHost.Open(width, height, msaa ?? false);
+if (budget is { } bytes) host.Assets.BudgetBytes = bytes;
 switch (mode)
 {
     case "start":
