@@ -31,12 +31,14 @@ public sealed class AssetLibrary
     private readonly Dictionary<(string Name, Vector2? Pivot, Vector4 Border), Rendering.Sprite> _sprites = new();
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture2D, PictureEntry> _entryOfTexture = new();
     private readonly System.Collections.Concurrent.ConcurrentDictionary<(string Name, float Scale), (PictureSize? Size, string? Error)> _sizes = new();
-    private readonly Dictionary<string, HashSet<string>> _manifests = new(StringComparer.Ordinal);
+    /// <summary>Per scene name, the pictures it asked for in this run, with their raster scale over the window's.</summary>
+    private readonly Dictionary<string, HashSet<(string Name, float Magnify)>> _manifests = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private readonly Queue<Texture2D> _toUpload = new();
     private readonly List<(Rendering.Sprite Sprite, PictureEntry Entry)> _swaps = new();
     private BackgroundRasteriser? _background;
     private int _generation;
+    private int _startedGeneration = -1;
     private long _sceneOpenedStep;
     private int _blocking;
     private bool _evictWhenSettled;
@@ -157,9 +159,9 @@ public sealed class AssetLibrary
     {
         var scene = _host.Scenes.Table.Resolve(sceneNumberOrName);
         if (scene == null || _background == null || !_manifests.TryGetValue(scene.Name, out var names)) return;
-        foreach (var name in names)
+        foreach (var (name, magnify) in names)
         {
-            var entry = Picture(name, RasterScale, forScene: false);
+            var entry = Picture(name, RasterScale * magnify, forScene: false);
             entry.KeepUntilGeneration = _generation + 1;
         }
     }
@@ -264,6 +266,17 @@ public sealed class AssetLibrary
         PictureReleased?.Invoke(entry.Texture);
     }
 
+    /// <summary>
+    /// At a scene's first request for a picture, the pictures it asked for the last time it was open are all started
+    /// in the background: a builder that reads its pictures one after the other then waits for them side by side.
+    /// </summary>
+    private void StartScenePictures(HashSet<(string Name, float Magnify)> manifest)
+    {
+        if (_background == null) return;
+        _startedGeneration = _generation;
+        foreach (var (name, magnify) in manifest.ToArray()) Picture(name, RasterScale * magnify, forScene: true);
+    }
+
     /// <summary>The cache entry of a picture at a scale, made (and drawn, or started in the background) when missing.</summary>
     private PictureEntry Picture(string name, float scale, bool forScene)
     {
@@ -286,8 +299,10 @@ public sealed class AssetLibrary
         if (forScene)
         {
             var scene = _host.Scenes.ActiveSceneName;
-            if (!_manifests.TryGetValue(scene, out var manifest)) _manifests[scene] = manifest = new HashSet<string>(StringComparer.Ordinal);
-            manifest.Add(name);
+            if (!_manifests.TryGetValue(scene, out var manifest)) _manifests[scene] = manifest = new HashSet<(string, float)>();
+            else if (_startedGeneration != _generation) StartScenePictures(manifest);
+            _startedGeneration = _generation;
+            manifest.Add((name, scale / RasterScale));
         }
 
         if (!_cache.TryGet(key, out var entry))

@@ -307,6 +307,35 @@ public sealed class BackgroundPictureTests
     }
 
     [Fact]
+    public void A_scene_opened_again_starts_every_picture_it_asked_for_last_time_at_its_first_request()
+    {
+        var pictures = new CountingPictures();
+        int visits = 0;
+        var table = new SceneTable()
+            .Add(0, "menu", h => h.Assets.Sprite("menu/bg"))
+            .Add(1, "play", h =>
+            {
+                h.Assets.Sprite("play/one");
+                if (visits++ == 0) h.Assets.Sprite("play/two"); // asked for later in the scene's life, say
+            });
+        var host = new HeadlessHost(new HostOptions { Scenes = table, Pictures = pictures, ScreenWidth = 1920, ScreenHeight = 1080 });
+        host.Assets.RasteriseInBackground(2);
+        host.Assets.BudgetBytes = 0;
+        host.Start(1);
+        WaitUntilReady(host);
+        host.Scenes.LoadScene(0);
+        host.StepOnce();
+        WaitUntilReady(host);
+        for (int frame = 0; frame < 3; frame++) host.Assets.Update(frame);
+        Assert.Equal(3, pictures.Drawn);
+
+        host.Scenes.LoadScene(1);
+        host.StepOnce();
+        WaitUntilReady(host);
+        Assert.Equal(5, pictures.Drawn);
+    }
+
+    [Fact]
     public void Without_a_window_nothing_is_fetched_ahead()
     {
         var pictures = new CountingPictures();
