@@ -66,6 +66,10 @@ public sealed unsafe class WindowHost : GameHost, IDisposable
             _overlay = new DebugOverlay(_text) { Visible = _window.DebugOverlay };
             _seenVibrations = App.VibrateCount;
             Assets.RasteriseInBackground();
+            // Beside the saved progress, the lists of each scene's pictures let the loading screen fetch even a
+            // scene's first visit of a run ahead.
+            if (Options.Store is Storage.FileKeyValueStore store)
+                Assets.KeepScenePictureListsIn(Path.Combine(store.Folder, Assets.ScenePictureListsFileName));
             Assets.PictureReleased += _textures.Release;
             Assets.PicturesReleased += NativeHeap.Trim;
             SyncScreenSize();

@@ -31,8 +31,7 @@ public sealed class AssetLibrary
     private readonly Dictionary<(string Name, Vector2? Pivot, Vector4 Border), Rendering.Sprite> _sprites = new();
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture2D, PictureEntry> _entryOfTexture = new();
     private readonly System.Collections.Concurrent.ConcurrentDictionary<(string Name, float Scale), (PictureSize? Size, string? Error)> _sizes = new();
-    /// <summary>Per scene name, the pictures it asked for in this run, with their raster scale over the window's.</summary>
-    private readonly Dictionary<string, HashSet<(string Name, float Magnify)>> _manifests = new(StringComparer.Ordinal);
+    private readonly ScenePictureLists _lists = new();
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private readonly Queue<Texture2D> _toUpload = new();
     private readonly List<(Rendering.Sprite Sprite, PictureEntry Entry)> _swaps = new();
@@ -158,12 +157,9 @@ public sealed class AssetLibrary
     public void Prefetch(string sceneNumberOrName)
     {
         var scene = _host.Scenes.Table.Resolve(sceneNumberOrName);
-        if (scene == null || _background == null || !_manifests.TryGetValue(scene.Name, out var names)) return;
+        if (scene == null || _background == null || !_lists.TryGet(scene.Name, out var names)) return;
         foreach (var (name, magnify) in names)
-        {
-            var entry = Picture(name, RasterScale * magnify, forScene: false);
-            entry.KeepUntilGeneration = _generation + 1;
-        }
+            if (TryStart(name, magnify, forScene: false) is { } entry) entry.KeepUntilGeneration = _generation + 1;
     }
 
     public void Prefetch(int sceneNumber) => Prefetch(sceneNumber.ToString(CultureInfo.InvariantCulture));
@@ -187,6 +183,7 @@ public sealed class AssetLibrary
                 _evictWhenSettled = false;
                 _settledFrame = -1;
                 Evict();
+                _lists.SaveIfChanged(_host.Log);
             }
         }
     }
@@ -270,12 +267,36 @@ public sealed class AssetLibrary
     /// At a scene's first request for a picture, the pictures it asked for the last time it was open are all started
     /// in the background: a builder that reads its pictures one after the other then waits for them side by side.
     /// </summary>
-    private void StartScenePictures(HashSet<(string Name, float Magnify)> manifest)
+    private void StartScenePictures(HashSet<(string Name, float Magnify)> list)
     {
         if (_background == null) return;
         _startedGeneration = _generation;
-        foreach (var (name, magnify) in manifest.ToArray()) Picture(name, RasterScale * magnify, forScene: true);
+        foreach (var (name, magnify) in list.ToArray()) TryStart(name, magnify, forScene: true);
     }
+
+    /// <summary>
+    /// A picture of a list started ahead of its request; a picture the art no longer has (a list from an older
+    /// version) is passed over without an error line, since nothing asked for it.
+    /// </summary>
+    private PictureEntry? TryStart(string name, float magnify, bool forScene)
+    {
+        float scale = RasterScale * magnify;
+        if (!_sizes.TryGetValue((name, scale), out var measured))
+        {
+            measured = (_measured!.Measure(Path.Combine(ArtRoot, name + ".svg"), scale, out var why), why);
+            _sizes[(name, scale)] = measured;
+        }
+        return measured.Size == null ? null : Picture(name, scale, forScene);
+    }
+
+    /// <summary>
+    /// Keeps the lists of each scene's pictures in <paramref name="file"/> from run to run, so that the loading
+    /// screen fetches even a scene's first visit of a run ahead (a window calls this with a file beside the saved
+    /// progress; without it the lists last for the run).
+    /// </summary>
+    public void KeepScenePictureListsIn(string file) => _lists.KeepIn(file, _host.Log);
+
+    public string ScenePictureListsFileName => ScenePictureLists.FileName;
 
     /// <summary>The cache entry of a picture at a scale, made (and drawn, or started in the background) when missing.</summary>
     private PictureEntry Picture(string name, float scale, bool forScene)
@@ -299,10 +320,9 @@ public sealed class AssetLibrary
         if (forScene)
         {
             var scene = _host.Scenes.ActiveSceneName;
-            if (!_manifests.TryGetValue(scene, out var manifest)) _manifests[scene] = manifest = new HashSet<(string, float)>();
-            else if (_startedGeneration != _generation) StartScenePictures(manifest);
+            bool fresh = _lists.Add(scene, name, scale / RasterScale, out var list);
+            if (!fresh && _startedGeneration != _generation) StartScenePictures(list);
             _startedGeneration = _generation;
-            manifest.Add((name, scale / RasterScale));
         }
 
         if (!_cache.TryGet(key, out var entry))

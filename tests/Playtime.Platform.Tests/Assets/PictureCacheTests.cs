@@ -336,6 +336,56 @@ public sealed class BackgroundPictureTests
     }
 
     [Fact]
+    public void The_lists_of_a_scenes_pictures_kept_in_a_file_fetch_its_first_visit_of_the_next_run_ahead()
+    {
+        var file = Path.Combine(Path.GetTempPath(), "playtime-lists-" + Guid.NewGuid().ToString("N") + ".json");
+        try
+        {
+            // A first run plays the scene once; its list is written once the next scene has settled.
+            var (first, _) = Host(("menu", new[] { "menu/bg" }), ("play", new[] { "play/one", "play/two" }));
+            first.Assets.KeepScenePictureListsIn(file);
+            first.Start(1);
+            WaitUntilReady(first);
+            first.Scenes.LoadScene(0);
+            first.StepOnce();
+            WaitUntilReady(first);
+            for (int frame = 0; frame < 3; frame++) first.Assets.Update(frame);
+            Assert.True(File.Exists(file));
+
+            // The next run fetches the scene ahead before it was ever open in that run.
+            var (next, pictures) = Host(("menu", new[] { "menu/bg" }), ("play", new[] { "play/one", "play/two" }));
+            next.Assets.KeepScenePictureListsIn(file);
+            next.Start(0);
+            WaitUntilReady(next);
+            next.Assets.Prefetch("play");
+            for (int i = 0; i < 200 && pictures.Drawn < 3; i++) Thread.Sleep(5);
+            Assert.Equal(3, pictures.Drawn);
+        }
+        finally { File.Delete(file); }
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("{ \"play\": [[\"../../../etc/passwd\", 1], [\"/abs/olute\", 1], [\"play/one\", 99]] }")]
+    public void A_damaged_or_strange_list_file_fetches_nothing_it_should_not(string text)
+    {
+        var file = Path.Combine(Path.GetTempPath(), "playtime-lists-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(file, text);
+        try
+        {
+            var (host, pictures) = Host(("menu", Array.Empty<string>()), ("play", new[] { "play/one" }));
+            host.Assets.KeepScenePictureListsIn(file);
+            host.Start(0);
+            host.Assets.Prefetch("play");
+            Thread.Sleep(20);
+
+            Assert.Equal(0, pictures.Drawn);
+            Assert.DoesNotContain(host.Log.Lines, l => l.Level == Playtime.Platform.Diagnostics.LogLevel.Error);
+        }
+        finally { File.Delete(file); }
+    }
+
+    [Fact]
     public void Without_a_window_nothing_is_fetched_ahead()
     {
         var pictures = new CountingPictures();
