@@ -1,5 +1,5 @@
 // Whole-game measurements in a window (under Xvfb: xvfb-run -a). See the README's benchmark section.
-//   dotnet run -c Release --project bench/Playtime.Measure -- fps|switch|direct|memory|start|chain|probe [--size WxH] [--msaa on|off] [--cycles N] [--budget MB]
+//   dotnet run -c Release --project bench/Playtime.Measure -- fps|switch|direct|memory|start|chain|probe [--size WxH] [--msaa on|off] [--cycles N] [--budget MB] [--data-dir DIR]
 //   dotnet run -c Release --project bench/Playtime.Measure -- compare A.png B.png X Y W H SCALE OUT.png
 using System.Globalization;
 using Playtime.Measure;
@@ -8,6 +8,7 @@ string mode = args.Length > 0 ? args[0] : "fps";
 int width = 1280, height = 720, cycles = 20;
 string? program = null;
 long? budget = null;
+string? dataDir = null;
 bool? msaa = null;
 for (int i = 1; mode != "compare" && i + 1 < args.Length; i += 2)
 {
@@ -21,6 +22,7 @@ for (int i = 1; mode != "compare" && i + 1 < args.Length; i += 2)
         case "--msaa": msaa = args[i + 1] == "on"; break;
         case "--cycles": cycles = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
         case "--program": program = args[i + 1]; break;
+        case "--data-dir": dataDir = args[i + 1]; break;
         case "--budget": budget = long.Parse(args[i + 1], CultureInfo.InvariantCulture) * 1024 * 1024; break;
         default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
     }
@@ -33,7 +35,7 @@ if (mode == "raster") { RasterTimes.Run(args.Length > 1 ? int.Parse(args[1], Cul
 var sinceStart = () => (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
 double atMain = sinceStart();
 // The game's own default: no multisampling unless asked for.
-using var host = MeasureHost.Open(width, height, msaa ?? false);
+using var host = MeasureHost.Open(width, height, msaa ?? false, dataDir);
 if (budget is { } bytes) host.Assets.BudgetBytes = bytes;
 switch (mode)
 {
