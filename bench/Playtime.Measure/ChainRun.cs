@@ -6,10 +6,26 @@ namespace Playtime.Measure;
 /// <summary>The chain script played by the game's own program in a window, with its resident memory sampled until it ends.</summary>
 internal static class ChainRun
 {
-    public static int Run(int width, int height, bool? msaa)
+    private static string? FindUp(string from)
     {
-        var program = Path.Combine(AppContext.BaseDirectory, "Playtime.dll");
-        var script = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "tests", "scripts", "chain.txt"));
+        for (var dir = new DirectoryInfo(from); dir != null; dir = dir.Parent)
+        {
+            var path = Path.Combine(dir.FullName, "tests", "scripts", "chain.txt");
+            if (File.Exists(path)) return path;
+        }
+        return null;
+    }
+
+    /// <param name="program">The game's Playtime.dll to run; the one beside this tool when null (another build, to compare).</param>
+    public static int Run(int width, int height, bool? msaa, string? program = null)
+    {
+        program ??= Path.Combine(AppContext.BaseDirectory, "Playtime.dll");
+        var script = FindUp(Environment.CurrentDirectory) ?? FindUp(AppContext.BaseDirectory);
+        if (script == null)
+        {
+            Console.Error.WriteLine("chain: tests/scripts/chain.txt not found above the current folder; run from the repository");
+            return 2;
+        }
         var data = Directory.CreateTempSubdirectory("playtime-chain").FullName;
         var start = new ProcessStartInfo("dotnet")
         {

@@ -16,9 +16,11 @@ namespace Playtime.Measure;
 /// </summary>
 internal static class MeasureHost
 {
-    public static WindowHost Open(int width, int height, bool msaa)
+    /// <param name="dataDir">A data folder for the saved progress (and the window's picture lists), kept between
+    /// runs; none keeps everything in memory, so every run starts cold.</param>
+    public static WindowHost Open(int width, int height, bool msaa, string? dataDir = null)
     {
-        var store = new MemoryKeyValueStore();
+        IKeyValueStore store = dataDir == null ? new MemoryKeyValueStore() : new FileKeyValueStore(dataDir, (_, _) => { });
         foreach (var key in new[] { "StartPolicy", "tricks", "decoration", "costume", "makeup", "dressup", "witchride", "extra" })
             store.SetInt(key, 1);
         var log = new DebugLog { SinkLevel = LogLevel.Error };

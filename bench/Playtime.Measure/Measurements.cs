@@ -9,6 +9,7 @@ namespace Playtime.Measure;
 internal static class Measurements
 {
     private const int WarmFrames = 30;
+    private const int SteadyAfterFrames = 14 * 60;
     private const int BlockFrames = 60;
     private const int Rounds = 3;
     private const double FrameSeconds = 1.0 / 60.0;
@@ -39,7 +40,8 @@ internal static class Measurements
         foreach (int n in MeasureHost.Scenes(host))
         {
             LoadingScreen.count = n; // the loading screen, measured as scene 1, reopens itself
-            OpenAndSettle(host, n, WarmFrames);
+            // Past each scene's opening moves (14 s of steps, as the steady-step tests); the loading bar fills in 4 s.
+            OpenAndSettle(host, n, n == SceneNumbers.Loading ? WarmFrames : SteadyAfterFrames);
             double engine = 0, raw = 0;
             long bytes = 0;
             for (int round = 0; round < Rounds; round++)
@@ -133,7 +135,8 @@ internal static class Measurements
                 peak = Math.Max(peak, rss);
                 row.Add(F(rss, "0"));
             }
-            Console.WriteLine($"{c,3} | {string.Join(" ", row)} | {F(GC.GetTotalMemory(false) / 1048576.0, "0")}");
+            var gc = GC.GetGCMemoryInfo();
+            Console.WriteLine($"{c,3} | {string.Join(" ", row)} | {F(GC.GetTotalMemory(false) / 1048576.0, "0")} (committed {F(gc.TotalCommittedBytes / 1048576.0, "0")}), pictures {F(host.Assets.CachedBytes / 1048576.0, "0")} MB");
         }
         Console.WriteLine($"peak RSS {F(peak, "0")} MB, high-water mark {F(MeasureHost.ReadStatus("VmHWM:") / 1024.0, "0")} MB");
     }
@@ -142,11 +145,12 @@ internal static class Measurements
     public static void FirstFrame(WindowHost host)
     {
         host.Start(0);
+        Console.WriteLine($"scene built {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s");
         int guard = 0;
         do host.RunFrame();
         while (!host.ShowsActiveScene && guard++ < 1000);
         var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        Console.WriteLine($"first frame {F(since.TotalSeconds, "0.000")} s after the process started ({host.FramesDrawn} frames drawn)");
+        Console.WriteLine($"first frame {F(since.TotalSeconds, "0.000")} s after the process started ({host.FramesDrawn} frames drawn), RSS {F(MeasureHost.RssMegabytes(), "0")} MB, pictures {F(host.Assets.CachedBytes / 1048576.0, "0")} MB");
     }
 }
 
@@ -160,9 +164,12 @@ internal static class Probe
             {
                 host.Scenes.LoadScene(n);
                 int g0 = GC.CollectionCount(0), g2 = GC.CollectionCount(2);
+                var pause0 = GC.GetTotalPauseDuration();
+                int r0 = host.Assets.Rasterisations;
                 long t0 = Stopwatch.GetTimestamp();
                 host.Step(1f / 60f);
                 double build = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                Console.Write($"[gc pause {(GC.GetTotalPauseDuration() - pause0).TotalMilliseconds:0.0} ms, drawn during the build {host.Assets.Rasterisations - r0}] ");
                 host.RunFrame();
                 double f1 = host.LongestFrameMilliseconds;
                 long s0 = Stopwatch.GetTimestamp();
@@ -175,5 +182,31 @@ internal static class Probe
                 Console.WriteLine($"{n}: step with build {build:0.0} ms, frames {f1:0.0} {f2:0.0} {f3:0.0}, gc0 {GC.CollectionCount(0) - g0} gc2 {GC.CollectionCount(2) - g2}, cached {host.Assets.CachedBytes >> 20} MB, rasterised {host.Assets.Rasterisations}");
                 Measurements.OpenAndSettle(host, 3, 30);
             }
+    }
+}
+
+/// <summary>The big draws of a scene (a quarter of the screen or more): what fills the frame, back to front.</summary>
+internal static class Layers
+{
+    public static void Run(WindowHost host, int scene)
+    {
+        Measurements.OpenAndSettle(host, scene, 300);
+        var camera = host.MainCamera!;
+        float ppu = host.Screen.Height / (2f * camera.OrthographicSize);
+        double screen = (double)host.Screen.Width * host.Screen.Height, total = 0;
+        foreach (ref readonly var c in host.DrawList.Commands)
+        {
+            double area = c.Kind switch
+            {
+                Playtime.Platform.Rendering.DrawKind.WorldQuad => Math.Abs(c.QuadToWorld.M11 * c.QuadToWorld.M22 - c.QuadToWorld.M12 * c.QuadToWorld.M21) * ppu * ppu,
+                Playtime.Platform.Rendering.DrawKind.ScreenQuad => c.ScreenRect.Z * c.ScreenRect.W,
+                _ => 0,
+            };
+            area = Math.Min(area, screen * 4);
+            total += area;
+            if (area >= screen / 4)
+                Console.WriteLine($"{c.Kind,-12} {area / screen,5:0.00} screens  alpha {c.Color.A:0.00}  {c.Texture?.Name ?? "(plain)"}  {(c.Source as Playtime.Platform.Objects.Component)?.SceneObject.Name}");
+        }
+        Console.WriteLine($"{host.DrawList.Count} commands, {total / screen:0.0} screens of fill");
     }
 }

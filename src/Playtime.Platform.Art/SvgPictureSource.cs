@@ -16,6 +16,26 @@ public sealed class SvgPictureSource : IMeasuredPictureSource
     /// <summary>Largest raster side accepted, so a typo in a width cannot ask for gigabytes.</summary>
     public const int MaxRasterSide = 8192;
 
+    // Every element kind the art uses, drawn once small: the SVG reader, its style sheets and Skia are made ready
+    // (compiled, their native parts loaded) on a worker thread, while the program opens its window.
+    private const string WarmUpSvg = """
+        <svg xmlns="http://www.w3.org/2000/svg" width="16" height="16" viewBox="0 0 16 16">
+        <defs><linearGradient id="l"><stop offset="0" stop-color="#2a1540"/><stop offset="1" stop-color="#f28c28" stop-opacity="0.5"/></linearGradient>
+        <radialGradient id="r" cx="0.5" cy="0.5" r="0.5"><stop offset="0" stop-color="#ffe066"/><stop offset="1" stop-color="#ffe066" stop-opacity="0"/></radialGradient>
+        <filter id="b"><feGaussianBlur stdDeviation="1"/></filter><clipPath id="c"><rect width="8" height="8"/></clipPath></defs>
+        <g clip-path="url(#c)" opacity="0.8"><rect width="16" height="16" fill="url(#l)"/></g>
+        <circle cx="8" cy="8" r="4" fill="url(#r)" filter="url(#b)"/><ellipse cx="4" cy="4" rx="3" ry="2" fill="#7bd148" stroke="#2b1a33" stroke-width="1"/>
+        <path d="M1 15 Q8 1 15 15 Z" fill="#ff6fae" stroke="#2b1a33" stroke-linejoin="round"/></svg>
+        """;
+
+    private static int _warmedUp;
+
+    public SvgPictureSource()
+    {
+        if (Interlocked.Exchange(ref _warmedUp, 1) == 0)
+            _ = Task.Run(() => Rasterise(System.Text.Encoding.UTF8.GetBytes(WarmUpSvg), 1f, out _));
+    }
+
     public Picture? Load(string path, float scale, out string? error)
     {
         var bytes = ReadFile(path, scale, out error);

@@ -29,6 +29,8 @@ public sealed unsafe class WindowHost : GameHost, IDisposable
     /// <summary>Upload time a frame may spend sending finished pictures ahead of their first draw.</summary>
     private const double UploadAheadMilliseconds = 2.0;
     private const double HeldUploadAheadMilliseconds = 6.0;
+    /// <summary>The longest a new scene is held back for its pictures; past it the scene shows and they come as drawn.</summary>
+    private const double MaxHoldSeconds = 3.0;
     private const float ShakePixels = 10f;
 
     private static bool _windowOpen;
@@ -64,7 +66,12 @@ public sealed unsafe class WindowHost : GameHost, IDisposable
             _overlay = new DebugOverlay(_text) { Visible = _window.DebugOverlay };
             _seenVibrations = App.VibrateCount;
             Assets.RasteriseInBackground();
+            // Beside the saved progress, the lists of each scene's pictures let the loading screen fetch even a
+            // scene's first visit of a run ahead.
+            if (Options.Store is Storage.FileKeyValueStore store)
+                Assets.KeepScenePictureListsIn(Path.Combine(store.Folder, Assets.ScenePictureListsFileName));
             Assets.PictureReleased += _textures.Release;
+            Assets.PicturesReleased += NativeHeap.Trim;
             SyncScreenSize();
         }
         catch
@@ -184,9 +191,11 @@ public sealed unsafe class WindowHost : GameHost, IDisposable
     private void HoldWhilePreparing()
     {
         if (!Assets.IsPreparingScene) return;
+        long started = Stopwatch.GetTimestamp();
         // The uploads are part of the wait: the first frame of the scene then draws what is already on the GPU.
         while (Assets.IsPreparingScene || Assets.HasUploadsWaiting)
         {
+            if (Stopwatch.GetElapsedTime(started).TotalSeconds > MaxHoldSeconds) Assets.StopWaitingForPictures();
             if (RL.WindowShouldClose())
             {
                 RequestClose();
@@ -362,6 +371,7 @@ public sealed unsafe class WindowHost : GameHost, IDisposable
         if (_windowOpen) throw new InvalidOperationException("A window is already open; dispose its host first.");
         if (!CanOpenWindow(out var reason)) throw new WindowUnavailableException(reason);
 
+        NativeHeap.Tune();
         RL.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = (ConfigFlags)0;
         if (window.Resizable) flags |= ConfigFlags.ResizableWindow;

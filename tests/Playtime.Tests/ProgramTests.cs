@@ -39,7 +39,9 @@ public sealed class ProgramTests : IDisposable
         { "--check-shot /nowhere/shot.png", 2, "there is no picture" },
         { "--seed 1 --fullscreen --seed 2", 2, "--seed is given more than once" },
         { "--offline --offline", 2, "--offline is given more than once" },
-        { "--size 800x600 --fullscreen --seed -3 --log-level warning --debug-overlay --offline", 1, "There is no display" },
+        { "--msaa 4x", 2, "--msaa: \"4x\" is not one of on, off" },
+        { "--msaa", 2, "--msaa needs a value" },
+        { "--size 800x600 --fullscreen --seed -3 --log-level warning --debug-overlay --offline --msaa on", 1, "There is no display" },
     };
 
     [Theory]
@@ -50,6 +52,37 @@ public sealed class ProgramTests : IDisposable
         var result = Run(all);
         Assert.Equal(code, result.Code);
         Assert.Contains(message, result.Out + result.Err, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(new string[0], false)]
+    [InlineData(new[] { "--msaa", "on" }, true)]
+    [InlineData(new[] { "--msaa=OFF" }, false)]
+    public void MultisamplingIsAskedOfTheWindowOnlyWithMsaaOn(string[] args, bool msaa)
+    {
+        var window = new RecordingWindow();
+        var program = new GameProgram(new StringWriter(), new StringWriter()) { Scenes = TestScenes.Create, HasDisplay = () => true, Window = window };
+        Assert.Equal(0, program.Run(args.Append("--data-dir").Append(_dir).ToArray()));
+        Assert.Equal(msaa, window.Request!.Msaa);
+    }
+
+    private sealed class RecordingWindow : Running.IWindowBackend
+    {
+        public Running.WindowRequest? Request { get; private set; }
+
+        public bool CanOpen(out string reason)
+        {
+            reason = "";
+            return true;
+        }
+
+        public int Run(Running.WindowRequest request)
+        {
+            Request = request;
+            return 0;
+        }
+
+        public Scripting.IScriptTarget OpenForScript(Running.WindowRequest request, double stepHz) => throw new NotSupportedException();
     }
 
     [Fact]

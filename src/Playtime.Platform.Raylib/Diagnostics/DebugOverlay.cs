@@ -26,6 +26,7 @@ internal sealed class DebugOverlay
     private readonly TextRenderer _text;
     private readonly List<Vector2> _outline = new();
     private string _statsLine = "";
+    private double _statsAt;
     private string _pointerLine = "";
     private int _lastFps = -1;
     private double _lastStep = -1, _lastDraw = -1;
@@ -91,8 +92,11 @@ internal sealed class DebugOverlay
         int fps = RL.GetFPS();
         double step = Math.Round(host.LastStepMilliseconds, 2);
         double draw = Math.Round(drawMs, 1);
-        if (fps != _lastFps || step != _lastStep || draw != _lastDraw)
+        // Timings change every frame: shown four times a second they stay readable and make no text every frame.
+        double now = RL.GetTime();
+        if ((fps != _lastFps || step != _lastStep || draw != _lastDraw) && (now - _statsAt >= 0.25 || _statsLine.Length == 0))
         {
+            _statsAt = now;
             _lastFps = fps;
             _lastStep = step;
             _lastDraw = draw;

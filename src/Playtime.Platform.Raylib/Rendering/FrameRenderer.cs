@@ -15,6 +15,8 @@ internal sealed class FrameRenderer
 {
     // Flush before this many vertices so a large mesh never splits a triangle across batches.
     private const int TriangleChunkVertices = 3 * 1024;
+    // Opaque quads smaller than this share of the screen stay in the batch: the two extra draws would cost more.
+    private const float OpaqueShareOfScreen = 0.125f;
 
     private readonly TextureCache _textures;
     private readonly TextRenderer _text;
@@ -107,9 +109,23 @@ internal sealed class FrameRenderer
         var uv = cmd.Uv;
         // v runs down from the top row: the quad's bottom edge (y = 0) samples max v.
         float u0 = uv.X, u1 = uv.Z, vBottom = uv.W, vTop = uv.Y;
+        // A large opaque picture (a backdrop) is drawn without blending: a software renderer then writes its pixels
+        // without reading the ones under them. The batch is drawn first, as blending is switched at once.
+        bool unblended = cmd.Texture is { IsOpaque: true } && cmd.Color.A >= 1f
+            && (maxX - minX) * (maxY - minY) >= screenWidth * (float)screenHeight * OpaqueShareOfScreen;
+        if (unblended)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
         Quad(texture, cmd.Color.ToRaylib(),
             p00, new Vector2(u0, vBottom), p10, new Vector2(u1, vBottom),
             p11, new Vector2(u1, vTop), p01, new Vector2(u0, vTop));
+        if (unblended)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
     }
 
     private void DrawScreenQuad(in DrawCommand cmd)

@@ -36,6 +36,9 @@ internal sealed unsafe class TextureCache : IDisposable
     private Entry? _lastEntry;
 
     public int Count => _entries.Count;
+    public bool Holds(Texture2D texture) => _byTexture.TryGetValue(texture, out _);
+    /// <summary>Whether the engine texture still holds CPU pixels beside its GPU copy.</summary>
+    public static bool KeepsCpuPixels(Texture2D texture) => texture.HasPixels;
     public long Frame => _frame;
     public int FullUploads { get; private set; }
     public int PartialUploads { get; private set; }

@@ -30,16 +30,18 @@ public sealed class AssetLibrary
     private readonly PictureCache _cache = new();
     private readonly Dictionary<(string Name, Vector2? Pivot, Vector4 Border, float Magnify), Rendering.Sprite> _sprites = new();
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture2D, PictureEntry> _entryOfTexture = new();
-    private readonly Dictionary<(string Name, float Scale), (PictureSize? Size, string? Error)> _sizes = new();
-    private readonly Dictionary<string, HashSet<string>> _manifests = new(StringComparer.Ordinal);
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<(string Name, float Scale), (PictureSize? Size, string? Error)> _sizes = new();
+    private readonly ScenePictureLists _lists = new();
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private readonly Queue<Texture2D> _toUpload = new();
     private readonly List<(Rendering.Sprite Sprite, PictureEntry Entry)> _swaps = new();
     private BackgroundRasteriser? _background;
     private int _generation;
+    private int _startedGeneration = -1;
     private long _sceneOpenedStep;
     private int _blocking;
     private bool _evictWhenSettled;
+    private long _settledFrame = -1;
     private long _frame;
     private float _shownScale;
     private float _pendingScale;
@@ -82,12 +84,39 @@ public sealed class AssetLibrary
     /// <summary>Raised on the main thread when a picture leaves the cache, so its GPU copy goes at once.</summary>
     internal event Action<Texture2D>? PictureReleased;
 
+    /// <summary>Raised after the cache has released pictures to keep to its budget (the window gives the memory back).</summary>
+    internal event Action? PicturesReleased;
+
     /// <summary>Draws pictures on worker threads from now on (only with a source that can measure them).</summary>
     public void RasteriseInBackground(int parallel = 0)
     {
         if (_measured == null || _background != null) return;
         _background = new BackgroundRasteriser(_measured, parallel > 0 ? parallel : BackgroundRasteriser.DefaultParallelism);
         _shownScale = _pendingScale = RasterScale;
+        float scale = RasterScale;
+        _ = Task.Run(() => MeasureAllPictures(scale));
+    }
+
+    /// <summary>
+    /// Reads the size of every picture of the art folder on a worker thread, so that a scene opened for the first
+    /// time finds its sprites' sizes known instead of reading each file while it is built.
+    /// </summary>
+    private void MeasureAllPictures(float scale)
+    {
+        try
+        {
+            if (!Directory.Exists(ArtRoot)) return;
+            foreach (var file in Directory.EnumerateFiles(ArtRoot, "*.svg", SearchOption.AllDirectories))
+            {
+                var relative = Path.GetRelativePath(ArtRoot, file);
+                var name = Path.ChangeExtension(relative, null).Replace(Path.DirectorySeparatorChar, '/');
+                _sizes.GetOrAdd((name, scale), _ => (_measured!.Measure(file, scale, out var error), error));
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The sizes are then read when the pictures are asked for, as without this head start.
+        }
     }
 
     /// <summary>
@@ -132,12 +161,9 @@ public sealed class AssetLibrary
     public void Prefetch(string sceneNumberOrName)
     {
         var scene = _host.Scenes.Table.Resolve(sceneNumberOrName);
-        if (scene == null || _background == null || !_manifests.TryGetValue(scene.Name, out var names)) return;
-        foreach (var name in names)
-        {
-            var entry = Picture(name, RasterScale, forScene: false);
-            entry.KeepUntilGeneration = _generation + 1;
-        }
+        if (scene == null || _background == null || !_lists.TryGet(scene.Name, out var names)) return;
+        foreach (var (name, magnify) in names)
+            if (TryStart(name, magnify, forScene: false) is { } entry) entry.KeepUntilGeneration = _generation + 1;
     }
 
     public void Prefetch(int sceneNumber) => Prefetch(sceneNumber.ToString(CultureInfo.InvariantCulture));
@@ -151,10 +177,18 @@ public sealed class AssetLibrary
         _frame = frame;
         TakeFinished();
         FollowRasterScale();
+        // Once the scene is ready and a frame of its own has been drawn, what only the held frames of the old
+        // scene showed is no longer on screen.
         if (_evictWhenSettled && _blocking == 0)
         {
-            _evictWhenSettled = false;
-            Evict();
+            if (_settledFrame < 0) _settledFrame = frame;
+            else if (frame >= _settledFrame + 2)
+            {
+                _evictWhenSettled = false;
+                _settledFrame = -1;
+                Evict();
+                _lists.SaveIfChanged(_host.Log);
+            }
         }
     }
 
@@ -164,6 +198,18 @@ public sealed class AssetLibrary
         if (_background == null) return;
         _background.WaitForFinished(milliseconds);
         TakeFinished();
+    }
+
+    /// <summary>
+    /// Shows the scene without waiting any longer for the pictures it asked for (a machine far too slow, a picture
+    /// that never comes): they appear as they are drawn. One warning line names how many were still missing.
+    /// </summary>
+    public void StopWaitingForPictures()
+    {
+        if (_blocking == 0) return;
+        _host.Log.Warning($"The scene is shown before {_blocking} of its pictures are ready");
+        foreach (var e in _cache.Entries) e.Blocking = false;
+        _blocking = 0;
     }
 
     /// <summary>Whether pictures drawn in the background wait for their upload.</summary>
@@ -187,7 +233,11 @@ public sealed class AssetLibrary
     /// <summary>After the new scene is built: the cache gives back what is over budget (in a window, once the scene is ready).</summary>
     internal void OnSceneOpened()
     {
-        if (_background != null) _evictWhenSettled = true;
+        if (_background != null)
+        {
+            _evictWhenSettled = true;
+            _settledFrame = -1;
+        }
         else Evict();
     }
 
@@ -201,15 +251,56 @@ public sealed class AssetLibrary
     }
 
     private bool InUse(PictureEntry e) =>
-        e.Generation == _generation || e.KeepUntilGeneration >= _generation || e.Texture.LastDrawnFrame >= _frame - 1;
+        e.Generation == _generation || e.KeepUntilGeneration >= _generation
+        || (e.Texture.LastDrawnFrame >= 0 && e.Texture.LastDrawnFrame >= _frame - 1);
 
-    private void Evict() => _cache.EvictToBudget(InUse, Release);
+    private void Evict()
+    {
+        int before = _cache.Count;
+        _cache.EvictToBudget(InUse, Release);
+        if (_cache.Count < before) PicturesReleased?.Invoke();
+    }
 
     private void Release(PictureEntry entry)
     {
         entry.Texture.DropPixels();
         PictureReleased?.Invoke(entry.Texture);
     }
+
+    /// <summary>
+    /// At a scene's first request for a picture, the pictures it asked for the last time it was open are all started
+    /// in the background: a builder that reads its pictures one after the other then waits for them side by side.
+    /// </summary>
+    private void StartScenePictures(HashSet<(string Name, float Magnify)> list)
+    {
+        if (_background == null) return;
+        _startedGeneration = _generation;
+        foreach (var (name, magnify) in list.ToArray()) TryStart(name, magnify, forScene: true);
+    }
+
+    /// <summary>
+    /// A picture of a list started ahead of its request; a picture the art no longer has (a list from an older
+    /// version) is passed over without an error line, since nothing asked for it.
+    /// </summary>
+    private PictureEntry? TryStart(string name, float magnify, bool forScene)
+    {
+        float scale = RasterScale * magnify;
+        if (!_sizes.TryGetValue((name, scale), out var measured))
+        {
+            measured = (_measured!.Measure(Path.Combine(ArtRoot, name + ".svg"), scale, out var why), why);
+            _sizes[(name, scale)] = measured;
+        }
+        return measured.Size == null ? null : Picture(name, scale, forScene);
+    }
+
+    /// <summary>
+    /// Keeps the lists of each scene's pictures in <paramref name="file"/> from run to run, so that the loading
+    /// screen fetches even a scene's first visit of a run ahead (a window calls this with a file beside the saved
+    /// progress; without it the lists last for the run).
+    /// </summary>
+    public void KeepScenePictureListsIn(string file) => _lists.KeepIn(file, _host.Log);
+
+    public string ScenePictureListsFileName => ScenePictureLists.FileName;
 
     /// <summary>The cache entry of a picture at a scale, made (and drawn, or started in the background) when missing.</summary>
     private PictureEntry Picture(string name, float scale, bool forScene)
@@ -230,8 +321,13 @@ public sealed class AssetLibrary
         }
         else key = name + "@" + scale.ToString("R", CultureInfo.InvariantCulture);
 
-        if (forScene) _manifests.TryAdd(_host.Scenes.ActiveSceneName, new HashSet<string>(StringComparer.Ordinal));
-        if (forScene) _manifests[_host.Scenes.ActiveSceneName].Add(name);
+        if (forScene)
+        {
+            var scene = _host.Scenes.ActiveSceneName;
+            bool fresh = _lists.Add(scene, name, scale / RasterScale, out var list);
+            if (!fresh && _startedGeneration != _generation) StartScenePictures(list);
+            _startedGeneration = _generation;
+        }
 
         if (!_cache.TryGet(key, out var entry))
         {
@@ -315,6 +411,7 @@ public sealed class AssetLibrary
                 entry.Result = null;
                 return copy;
             }
+            if (entry.IsPlaceholder) return texture.Pixels;
         }
         if (entry.Released) _cache.Add(entry);
         var pixels = new byte[entry.Size.ByteCount];
@@ -372,6 +469,7 @@ public sealed class AssetLibrary
             return;
         }
         if (!staging) return;
+        entry.Texture.IsOpaque = entry.Opaque;
         entry.Texture.SetStaging(entry.Result);
         entry.Result = null;
         _toUpload.Enqueue(entry.Texture);

@@ -58,6 +58,7 @@ internal sealed class BackgroundRasteriser
             buffer = new PixelBuffer(entry.Size.ByteCount);
             if (_source.Rasterise(entry.Path, entry.Size, buffer.Span, out var error))
             {
+                entry.Opaque = Rendering.Texture2D.AllOpaque(buffer.Span);
                 entry.Result = buffer;
                 buffer = null;
             }

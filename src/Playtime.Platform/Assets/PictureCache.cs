@@ -22,7 +22,8 @@ internal sealed class PictureCache
     public void Add(PictureEntry entry)
     {
         _entries[entry.Key] = entry;
-        Bytes += entry.Bytes;
+        entry.ChargedBytes = entry.Bytes;
+        Bytes += entry.ChargedBytes;
         entry.Released = false;
         Touch(entry);
     }
@@ -43,7 +44,7 @@ internal sealed class PictureCache
         {
             if (Bytes <= BudgetBytes) break;
             _entries.Remove(e.Key);
-            Bytes -= e.Bytes;
+            Bytes -= e.ChargedBytes;
             e.Released = true;
             release(e);
         }

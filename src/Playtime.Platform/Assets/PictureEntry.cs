@@ -40,7 +40,11 @@ internal sealed class PictureEntry
     /// <summary>Set when the background drawing ends (by the worker; read on the main thread).</summary>
     public ManualResetEventSlim? Done { get; set; }
     public PixelBuffer? Result { get; set; }
+    /// <summary>Every pixel of the drawn picture is opaque (found by the worker).</summary>
+    public bool Opaque { get; set; }
     public string? Error { get; set; }
 
     public long Bytes => IsPlaceholder ? 0 : Size.ByteCount;
+    /// <summary>What the cache counted for the picture when it came in (a picture may turn into a placeholder later).</summary>
+    public long ChargedBytes { get; set; }
 }

@@ -138,8 +138,11 @@ public sealed class ParticleSystem : Renderer
     /// </summary>
     private void Reserve()
     {
-        double peak = EmissionRate * Math.Max(StartLifetime.Min, StartLifetime.Max) + 1;
-        foreach (var burst in Bursts) peak += Math.Max(0, burst.Count);
+        float lifetime = Math.Max(StartLifetime.Min, StartLifetime.Max);
+        // A looping cycle's bursts come round again while the earlier ones still fly.
+        double cycles = Looping && Duration > 0f ? Math.Ceiling(lifetime / Duration) + 1 : 1;
+        double peak = EmissionRate * lifetime + 1;
+        foreach (var burst in Bursts) peak += Math.Max(0, burst.Count) * cycles;
         int wanted = (int)Math.Min(Math.Max(MaxParticles, 1), Math.Ceiling(peak));
         if (_particles.Length < wanted) Array.Resize(ref _particles, wanted);
     }

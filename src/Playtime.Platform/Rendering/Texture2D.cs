@@ -47,7 +47,9 @@ public sealed class Texture2D
     {
         get
         {
+            // Code that holds the buffer may write it: from now on the texture is drawn blended, as any other.
             KeepsPixels = true;
+            IsOpaque = false;
             return _pixels ??= TakePixels();
         }
     }
@@ -79,6 +81,20 @@ public sealed class Texture2D
     /// <summary>Whether pixels are at hand for an upload without asking the picture cache.</summary>
     internal bool HasPixels => _pixels != null || _staging != null;
 
+    /// <summary>
+    /// Every pixel of the picture is opaque (found when it was drawn): the backend may draw it without blending. Only
+    /// pictures of the cache carry it; a texture the game writes never does.
+    /// </summary>
+    internal bool IsOpaque { get; set; }
+
+    /// <summary>Whether every pixel of an RGBA buffer has full alpha.</summary>
+    internal static bool AllOpaque(ReadOnlySpan<byte> rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return rgba.Length >= 4;
+    }
+
     /// <summary>A picture still being drawn in the background: the backend leaves it out rather than wait.</summary>
     internal bool Pending { get; set; }
 
@@ -90,6 +106,7 @@ public sealed class Texture2D
     {
         if (data.Length != Width * Height * 4) throw new ArgumentException("Raw data does not match the texture size.");
         KeepsPixels = true;
+        IsOpaque = false;
         ReleaseStaging();
         _pixels = data;
     }
