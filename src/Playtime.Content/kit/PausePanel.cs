@@ -34,11 +34,12 @@ public static class PausePanelBuilder
         var pause = kit.Button("PauseButton", canvas, "shared/btn_pause", CornerAnchor, CornerOffset, owner, pauseOperation, size: CornerButtonSize);
         var panel = kit.Fill("PausePanel", canvas);
         kit.Veil(panel);
-        var box = kit.DecoratedPanel("Panel", panel, new Vector2(980, 560), PanelTopper.SleepyPumpkin);
+        var box = kit.DecoratedPanel("Panel", panel, new Vector2(restart ? 980 : 820, 560), PanelTopper.SleepyPumpkin);
         var b = box.SceneObject;
         var close = kit.Button("CloseButton", b, "shared/btn_close", new Vector2(1, 1), new Vector2(-40, -40), owner, closeOperation, size: new Vector2(130, 130));
-        var resume = kit.Button("ResumeButton", b, "shared/btn_play", new Vector2(0.5f, 0.5f), new Vector2(0, -30), owner, closeOperation, size: new Vector2(250, 250));
-        var home = kit.Button("HomeButton", b, "shared/btn_home", new Vector2(0.5f, 0.5f), new Vector2(-300, -30), menu, nameof(PauseMenu.home), size: new Vector2(180, 180));
+        // Resume in the middle between home and restart, or beside home when the activity has no restart.
+        var resume = kit.Button("ResumeButton", b, "shared/btn_play", new Vector2(0.5f, 0.5f), new Vector2(restart ? 0 : 120, -30), owner, closeOperation, size: new Vector2(250, 250));
+        var home = kit.Button("HomeButton", b, "shared/btn_home", new Vector2(0.5f, 0.5f), new Vector2(restart ? -300 : -190, -30), menu, nameof(PauseMenu.home), size: new Vector2(180, 180));
         var again = restart
             ? kit.Button("RestartButton", b, "shared/btn_restart", new Vector2(0.5f, 0.5f), new Vector2(300, -30), menu, nameof(PauseMenu.restart), size: new Vector2(180, 180))
             : null;

@@ -23,6 +23,9 @@ public sealed class SceneKit
 
     public Sprite Art(string path) => Host.Assets.Sprite(path);
 
+    /// <summary>The longest side, in design pixels, that a magnified picture is rasterised for.</summary>
+    public const float MaxMagnifiedSide = 2048f;
+
     /// <summary>
     /// The picture rasterised for the largest size it is shown at (<paramref name="shownSize"/> in design pixels), so a
     /// small drawing shown large (the level-end star) stays crisp; at or below its design size it is the plain picture.
@@ -33,6 +36,8 @@ public sealed class SceneKit
         var design = sprite.DesignSize;
         if (design.X <= 0f || design.Y <= 0f) return sprite;
         float ratio = MathF.Max(shownSize.X / design.X, shownSize.Y / design.Y);
+        // Never finer than a raster the art pipeline takes (it refuses pictures past a few thousand pixels).
+        ratio = MathF.Min(ratio, MaxMagnifiedSide / MathF.Max(design.X, design.Y));
         if (ratio <= 1.01f) return sprite;
         // A little headroom for pulses and pop-ins; quarter steps so nearly equal sizes share one raster.
         return Host.Assets.Sprite(path, magnify: MathF.Ceiling(ratio * 1.1f * 4f) / 4f);
@@ -62,7 +67,10 @@ public sealed class SceneKit
     {
         var o = Object(name, parent, position);
         if (scale != 1f) o.Transform.LocalScale = new Vector3(scale, scale, 1);
-        var sprite = scale > 1f ? Art(art, Art(art).DesignSize * scale) : Art(art);
+        // Magnified for the size it is drawn at in the world: its own scale times its parents' (a picture scaled up
+        // under a parent scaled down is drawn at its design size).
+        float shown = scale * MathF.Abs(parent?.LossyScale.X ?? 1f);
+        var sprite = shown > 1f ? Art(art, Art(art).DesignSize * shown) : Art(art);
         return o.AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = sprite;

@@ -17,9 +17,10 @@ public static class SettingsPanelBuilder
     /// <summary>
     /// A gear button at the top right that opens the settings and pause panel (time stops while it is open): the sound
     /// and vibration toggles, with the two ways home when <paramref name="withNavigation"/> is set, and a close button.
-    /// <paramref name="pauseOwner"/>, when given, also gets its own <c>setingon</c> and <c>cross</c> with the panel.
+    /// <paramref name="pauseOwner"/>, when given, also gets its own <c>setingon</c> and <c>cross</c> with the panel;
+    /// with <paramref name="backKey"/> the back key opens and closes the panel.
     /// </summary>
-    public static SettingsPanelParts SettingsPanel(this SceneKit kit, SceneObject canvas, Component? pauseOwner = null, bool withNavigation = false)
+    public static SettingsPanelParts SettingsPanel(this SceneKit kit, SceneObject canvas, Component? pauseOwner = null, bool withNavigation = false, bool backKey = false)
     {
         var open = kit.Image("SettingsButton", canvas, "menu/btn_settings", PausePanelBuilder.CornerAnchor, PausePanelBuilder.CornerOffset, PausePanelBuilder.CornerButtonSize, raycast: true);
         var openButton = open.SceneObject.AddComponent<UIButton>(b => b.TargetGraphic = open);
@@ -62,6 +63,13 @@ public static class SettingsPanelBuilder
             openButton.AddBinding(pauseOwner, "setingon");
             close.AddBinding(pauseOwner, "cross");
         }
+        // In a scene whose back key has nothing else to do, it opens the panel and closes it again.
+        if (backKey) kit.Object("SettingsKeys", canvas.Transform).AddComponent<PauseMenu>(m =>
+        {
+            m.pauseButton = openButton;
+            m.closeButton = close;
+            m.panel = panel;
+        });
         panel.SetActive(false);
         return new SettingsPanelParts(openButton, panel, close, s);
     }

@@ -22,6 +22,8 @@ public sealed class PauseMenu : Behaviour
     protected override void Update()
     {
         if (!GameInput.KeyPressed(Key.Escape)) return;
+        // An open grown-ups' gate takes the key itself (it closes).
+        if (ParentalGate.instance is { IsOpen: true }) return;
         if (IsOpen) closeButton?.InvokeClick();
         else pauseButton?.InvokeClick();
     }

@@ -44,6 +44,12 @@ public class CrispPicturesTests
                 var end = kit.LevelEndPanel(canvas, owner);
                 star = end.Panel.Transform.Find("Panel")!.Find("Star")!.SceneObject.GetComponent<UIImage>()!;
                 small = kit.Image("Candy", canvas, "shared/candy", new System.Numerics.Vector2(0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(64, 64));
+                // Scaled up under a parent scaled down: drawn at its design size, so not magnified.
+                var column = kit.Object("Column");
+                column.Transform.LocalScale = new System.Numerics.Vector3(0.125f, 0.125f, 1f);
+                kit.Sprite("Sheet", "shared/icon", System.Numerics.Vector2.Zero, column.Transform, scale: 8f);
+                // Shown huge: magnified only up to a raster the art pipeline takes.
+                kit.Image("Moon", canvas, "shared/glow", new System.Numerics.Vector2(0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(64000, 64000));
             }),
         });
         host.Start(0);
@@ -54,5 +60,7 @@ public class CrispPicturesTests
         Assert.Equal(64, star.Sprite.DesignSize.X);
         Assert.Equal(raster, pictures.Finest["candy"], 3);
         Assert.Same(small.Sprite, host.Assets.Sprite("shared/candy"));
+        Assert.Equal(raster, pictures.Finest["icon"], 3);
+        Assert.True(pictures.Finest["glow"] * 64 <= SceneKit.MaxMagnifiedSide * raster * 1.1f);
     }
 }

@@ -82,6 +82,9 @@ public class LayoutTests
         var rects = buttons.Select(b => (b, rect: b.GetComponent<RectTransform>()!.ScreenRect)).ToList();
         foreach (var (b, r) in rects)
         {
+            // Every scene's pause (or settings) button in the same place: the top right corner.
+            if (b.Bindings.Any(x => x.Operation == "setingon") && !InTopRightCorner(host, r))
+                faults.Add($"{when}: pause button {Describe(b)} at {Show(r)} is not in the top right corner");
             if (!Inside(r, screen)) faults.Add($"{when}: button {Describe(b)} at {Show(r)} is partly off screen");
             foreach (var (other, o) in rects)
                 if (other != b && string.CompareOrdinal(b.Name, other.Name) <= 0 && Overlap(r, o))
@@ -205,6 +208,13 @@ public class LayoutTests
             foreach (var name in new[] { "OnPointerDown", "OnPointerDrag", "OnPointerUp" })
                 if (c.GetType().GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic)?.DeclaringType != typeof(Component)) return true;
         return false;
+    }
+
+    /// <summary>Within 300 reference pixels of the screen's top right corner.</summary>
+    private static bool InTopRightCorner(HeadlessHost host, Vector4 r)
+    {
+        float reach = 300f * Math.Min(host.Screen.Width / 1920f, host.Screen.Height / 1080f);
+        return r.X + r.Z >= host.Screen.Width - reach && r.Y <= reach;
     }
 
     private static bool Inside(Vector4 r, Vector4 screen) =>

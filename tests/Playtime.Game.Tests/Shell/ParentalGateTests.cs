@@ -96,8 +96,20 @@ public class ParentalGateTests
         _host.ScriptedInput.SetKey(Playtime.Platform.Input.Key.Escape, true);
         _host.StepOnce();
         _host.ScriptedInput.SetKey(Playtime.Platform.Input.Key.Escape, false);
+        _host.StepOnce();
         Assert.False(_gate.panel!.ActiveSelf);
         Assert.Empty(_urls.Addresses());
+        // The same press did not also open the menu's settings panel; the next one does, and one more closes it.
+        var settingsPanel = _host.World.FindObjectsOfType<settings>(true).Single().SceneObject.Transform.Parent!.SceneObject;
+        Assert.False(settingsPanel.ActiveSelf);
+        for (int press = 0; press < 2; press++)
+        {
+            _host.ScriptedInput.SetKey(Playtime.Platform.Input.Key.Escape, true);
+            _host.StepOnce();
+            _host.ScriptedInput.SetKey(Playtime.Platform.Input.Key.Escape, false);
+            _host.StepOnce();
+            Assert.Equal(press == 0, settingsPanel.ActiveSelf);
+        }
     }
 
     [Fact]

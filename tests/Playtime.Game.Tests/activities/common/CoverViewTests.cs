@@ -12,10 +12,11 @@ namespace Playtime.Game.Tests.Activities.Common;
 public class CoverViewTests
 {
     [Theory]
-    [InlineData(1920, 1080, false, false)]
-    [InlineData(2560, 1080, true, false)]
-    [InlineData(1024, 768, false, true)]
-    public void TheBackdropKeepsItsSizeAndItsExtensionsFillWhatAWiderOrTallerWindowShows(int width, int height, bool sideways, bool upDown)
+    [InlineData(1920, 1080, false, false, true)]
+    [InlineData(2560, 1080, true, false, true)]
+    [InlineData(2560, 1080, true, false, false)]
+    [InlineData(1024, 768, false, true, true)]
+    public void TheBackdropKeepsItsSizeAndItsExtensionsFillWhatAWiderOrTallerWindowShows(int width, int height, bool sideways, bool upDown, bool mirror)
     {
         GameTestHost.ResetClassWideFields();
         SpriteRenderer backdrop = null!;
@@ -31,7 +32,7 @@ public class CoverViewTests
                 var o = new SceneObject(h, "Background");
                 var texture = new Texture2D(4, 4);
                 backdrop = o.AddComponent<SpriteRenderer>(r => r.Sprite = new Sprite("bg", texture, new Vector2(1920, 1080)));
-                o.AddComponent<CoverView>();
+                o.AddComponent<CoverView>(c => c.mirrorSides = mirror);
             }),
         });
         host.Start(0);
@@ -41,6 +42,8 @@ public class CoverViewTests
         var shown = backdrop.Transform.Children.Select(t => t.SceneObject).Where(o => o.ActiveSelf)
             .Select(o => o.GetComponent<SpriteRenderer>()!).ToList();
         Assert.Equal((sideways ? 2 : 0) + (upDown ? 2 : 0), shown.Count);
+        // Sideways a mirror image (or the stretched edge columns); above and below always the stretched edge rows.
+        Assert.All(shown, r => Assert.Equal(sideways && mirror ? SpriteDrawMode.Simple : SpriteDrawMode.Sliced, r.DrawMode));
         // Together they cover the whole view.
         var view = host.MainCamera!.ViewBounds;
         var covered = shown.Aggregate(backdrop.Bounds, (b, r) => Bounds2D.FromPoints(new[] { b.Min, b.Max, r.Bounds.Min, r.Bounds.Max }));
