@@ -10,7 +10,8 @@ namespace Playtime.Game.Tests.Support;
 /// <summary>A headless host for game tests, with the game's class-wide fields reset.</summary>
 internal static class GameTestHost
 {
-    public static HeadlessHost Create(SceneTable? scenes = null, AdPlatform? ads = null, Playtime.Platform.Storage.IKeyValueStore? store = null)
+    public static HeadlessHost Create(SceneTable? scenes = null, AdPlatform? ads = null, Playtime.Platform.Storage.IKeyValueStore? store = null,
+        Playtime.Platform.Assets.IPictureSource? pictures = null)
     {
         ResetClassWideFields();
         var host = new HeadlessHost(new HostOptions
@@ -18,6 +19,7 @@ internal static class GameTestHost
             Scenes = scenes ?? new SceneTable().Add(0, "test", _ => { }),
             Ads = ads,
             Store = store,
+            Pictures = pictures,
         });
         return host;
     }
@@ -48,5 +50,6 @@ internal static class GameTestHost
         ItemMover.selectedItem = null;
         ItemMover.previousPosition = default;
         ItemMover.stop = false;
+        LoadingScreen.sceneName = null;
     }
 }
