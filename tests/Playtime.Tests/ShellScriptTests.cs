@@ -24,6 +24,13 @@ public sealed class ShellScriptTests : IDisposable
         Playtime.Game.Activities.Common.DragDrop.instance = null;
         Playtime.Game.Activities.Makeup.makeupscene.activitynumber = 0;
         Playtime.Game.Painting.TamselMasking.stopTouch = false;
+        LoadingScreen.sceneName = null;
+        Playtime.Game.Freeplay.MainScript.OnMouseDown = null;
+        Playtime.Game.Freeplay.MainScript.OnMouseMoved = null;
+        Playtime.Game.Freeplay.MainScript.OnMouseEnded = null;
+        Playtime.Game.Freeplay.ItemMover.selectedItem = null;
+        Playtime.Game.Freeplay.ItemMover.stop = false;
+        Playtime.Game.Freeplay.CameraController.stop = false;
     }
 
     public void Dispose()
@@ -58,6 +65,7 @@ public sealed class ShellScriptTests : IDisposable
     [Theory]
     [InlineData("chain.txt", "3")]
     [InlineData("makeup.txt", "9")]
+    [InlineData("rooms.txt", "3")]
     public void AnActivityScriptPlaysToItsKey(string script, string scene)
     {
         var args = new[] { "--headless", "--data-dir", _dir, "--offline", "--scene", scene, "--script", Path.Combine(Scripts(), script) };

@@ -65,7 +65,11 @@ public static class KitchenSceneBuilder
             ("SweetBall1", "kitchen/sweet_ball"), ("SweetWrapped1", "kitchen/sweet_wrapped"), ("SweetLolly1", "kitchen/sweet_lolly"),
             ("SweetBall2", "kitchen/sweet_ball"), ("SweetWrapped2", "kitchen/sweet_wrapped"), ("SweetLolly2", "kitchen/sweet_lolly"),
         })
-            sweets.Add(room.Prop(name, art, new Vector2(9.0f, 1.0f)).SceneObject);
+        {
+            var sweet = room.Prop(name, art, new Vector2(9.0f, 1.0f));
+            sweet.SceneObject.AddComponent<PoolReturn>();
+            sweets.Add(sweet.SceneObject);
+        }
         machine.SceneObject.AddComponent<ObjectGenerator>(g =>
         {
             g.arrayOfObjectsHolding = sweets.ToArray();
