@@ -96,6 +96,10 @@ public static class KitchenSceneBuilder
         room.Prop("Cake", "kitchen/cake", new Vector2(6.9f, 0.02f));
         room.Prop("Pie", "kitchen/pie", new Vector2(8.5f, 0.02f));
         room.Prop("RollingApple", "kitchen/apple", new Vector2(16.6f, -4.4f));
+        // Visitors from the hall on the kitchen floor.
+        room.Prop("KitchenPumpkin", "hall/pumpkin_small", new Vector2(-15.8f, -4.1f));
+        room.Prop("KitchenCat", "hall/cat_toy", new Vector2(-9.9f, -4.5f));
+        room.Prop("KitchenMiniPumpkin", "hall/pumpkin_mini", new Vector2(-0.6f, -4.7f));
         var can = room.Prop("WateringCan", "kitchen/watering_can", new Vector2(14.2f, -3.8f));
         var drops = room.Stream("Drops", can.Transform, new Vector2(1.0f, 1.0f), -45f, "kitchen/drop", 22f, 2.6f, 7f, 0.22f);
         can.SceneObject.AddComponent<InteractableEventHandler>(e => { e.rotationAngle = -35f; e.grainPS = drops; });
