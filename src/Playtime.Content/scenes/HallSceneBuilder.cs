@@ -38,6 +38,12 @@ public static class HallSceneBuilder
         var sideTable = room.Furniture("SideTable", "hall/side_table", new Vector2(8.2f, -2.5f));
         room.Ground("TableTop", 8.2f, -0.88f, new Bounds2D(new Vector2(7.1f, -1.1f), new Vector2(9.3f, -0.6f)), sideTable.Transform);
         room.Ground("Landing", 17.3f, 2.45f, new Bounds2D(new Vector2(15.4f, 2.2f), new Vector2(19.2f, 2.8f)));
+        // Each step of the staircase is a little ground of its own: things can be stood on the stairs.
+        for (int i = 0; i < 9; i++)
+        {
+            float x = 10.45f + i * 0.5f, top = -2.14f + i * 0.46f;
+            room.Ground("Step" + (i + 1), x, top, new Bounds2D(new Vector2(x - 0.25f, top - 0.12f), new Vector2(x + 0.25f, top + 0.16f)));
+        }
 
         // Places: hooks on the coat stand, three seats on the bench, the basket's mouth.
         var stand = room.Furniture("CoatStand", "hall/coat_stand", new Vector2(-10.4f, -2.5f));
