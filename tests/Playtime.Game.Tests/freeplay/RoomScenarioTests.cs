@@ -197,4 +197,34 @@ public class RoomScenarioTests
         host.StepOnce();
         Assert.Equal(SceneNumbers.Selection, host.Scenes.ActiveSceneNumber);
     }
+
+    [Fact]
+    public void TheArrowPressedTwiceClosesTheCurtainOnceAndOpensTheOtherRoomOnce()
+    {
+        var host = Open(RoomNames.Kitchen);
+        host.Advance(1f);
+        var arrow = ScenePlay.Named("ArrowButton");
+        ScenePlay.Tap(host, arrow);
+        Assert.Equal("CurtainClose", ScenePlay.Only<SplashController>().myAnimator!.CurrentState);
+        int opened = 0;
+        host.Scenes.SceneOpened += _ => opened++;
+        ScenePlay.Tap(host, arrow);
+        host.Advance(1.2f);
+        Assert.Equal(RoomNames.Hall, host.Scenes.ActiveSceneName);
+        Assert.Equal(1, opened);
+        Assert.Same(ScenePlay.Only<SplashController>(), SplashController.instance);
+    }
+
+    [Fact]
+    public void ANumberedHandOffAfterOneToARoomGoesToTheNumber()
+    {
+        var host = Open("Selection");
+        host.Advance(0.3f);
+        LoadingHandOff.ToScene(RoomNames.Hall);
+        host.StepOnce();
+        LoadingHandOff.ByNumber(SceneNumbers.MemoryCards);
+        host.StepOnce();
+        host.Advance(4.2f);
+        Assert.Equal(SceneNumbers.MemoryCards, host.Scenes.ActiveSceneNumber);
+    }
 }
