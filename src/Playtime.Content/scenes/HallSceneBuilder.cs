@@ -75,6 +75,8 @@ public static class HallSceneBuilder
         room.Prop("WitchHat", "hall/witch_hat", Vector2.Zero, hooks.arrayOfPoints[2], placed);
         room.Prop("GhostPlush", "hall/ghost_plush", Vector2.Zero, bench.arrayOfPoints[1], placed);
         room.Prop("SmallPumpkin", "hall/pumpkin_small", new Vector2(-15.8f, -3.9f));
+        room.Prop("RainBoots", "hall/boots", new Vector2(-16.9f, -2.7f));
+        room.Prop("Umbrella", "hall/umbrella", new Vector2(-13.6f, -3.3f));
         room.Prop("Broom", "hall/broom", new Vector2(-12.8f, -2.8f));
         room.Prop("JackOLantern", "hall/jack", new Vector2(-4.2f, -3.3f));
         room.Prop("BlackCat", "hall/cat_toy", new Vector2(1.7f, -4.4f));
