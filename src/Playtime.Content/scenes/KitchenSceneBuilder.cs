@@ -93,6 +93,7 @@ public static class KitchenSceneBuilder
         var salt = room.Prop("SaltShaker", "kitchen/salt", new Vector2(-4.5f, -1.02f));
         var grains = room.Stream("Grains", salt.Transform, new Vector2(0f, 1.15f), 0f, "kitchen/grain", 30f, 1.2f, 5f, 0.12f);
         salt.SceneObject.AddComponent<InteractableEventHandler>(e => { e.rotationAngle = 150f; e.grainPS = grains; });
+        salt.SceneObject.AddComponent<HeldSound>(h => h.sound = "brush");
         room.Prop("Cake", "kitchen/cake", new Vector2(6.9f, 0.02f));
         room.Prop("Pie", "kitchen/pie", new Vector2(8.5f, 0.02f));
         room.Prop("RollingApple", "kitchen/apple", new Vector2(16.6f, -4.4f));
@@ -103,6 +104,7 @@ public static class KitchenSceneBuilder
         var can = room.Prop("WateringCan", "kitchen/watering_can", new Vector2(14.2f, -3.8f));
         var drops = room.Stream("Drops", can.Transform, new Vector2(1.0f, 1.0f), -45f, "kitchen/drop", 22f, 2.6f, 7f, 0.22f);
         can.SceneObject.AddComponent<InteractableEventHandler>(e => { e.rotationAngle = -35f; e.grainPS = drops; });
+        can.SceneObject.AddComponent<HeldSound>(h => h.sound = "cleaning");
 
         // First visit: a hand carries the apple into the cauldron.
         var hand = kit.WorldHintHand("HintHand", new Vector2(-6.5f, -0.4f), scale: 0.9f);

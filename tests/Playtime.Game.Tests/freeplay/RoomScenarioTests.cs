@@ -149,8 +149,10 @@ public class RoomScenarioTests
         // The salt shaker tilts while it is held and sprinkles.
         var salt = ScenePlay.Named("SaltShaker");
         var input = host.ScriptedInput;
+        int shakes = ScenePlay.Plays("brush");
         input.Press(ScenePlay.ScreenOf(host, salt));
         host.Advance(0.6f);
+        Assert.Equal(shakes + 1, ScenePlay.Plays("brush"));
         Assert.Equal(150f, salt.Transform.EulerAnglesWorld.Z, 0);
         Assert.True(ScenePlay.Named("Grains").GetComponent<ParticleSystem>()!.IsPlaying);
         input.Release();
