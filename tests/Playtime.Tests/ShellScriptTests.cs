@@ -61,6 +61,7 @@ public sealed class ShellScriptTests : IDisposable
     [InlineData("costume.txt", "10")]
     [InlineData("sticker.txt", "StickerDecorating")]
     [InlineData("shoe.txt", "ShoeMaking")]
+    [InlineData("rooms.txt", "3")]
     public void AnActivityScriptPlaysToItsKey(string script, string scene)
     {
         var args = new[] { "--headless", "--data-dir", _dir, "--offline", "--scene", scene, "--script", Path.Combine(Scripts(), script) };

@@ -1,11 +1,15 @@
 using Playtime.Game.Freeplay;
 using Playtime.Game.Shell;
+using Playtime.Platform.Diagnostics;
 using Playtime.Platform.Objects;
 using Playtime.Platform.Particles;
 
 namespace Playtime.Content.Rooms;
 
-/// <summary>A placing area that answers with a sound (and, when given, a little burst) each time one of its points takes a prop.</summary>
+/// <summary>
+/// A placing area that answers with a sound (and, when given, a little burst) each time one of its points takes a
+/// prop; it writes a line "AREA holds PROP" to the log, for scripts.
+/// </summary>
 public sealed class PlacementChime : Behaviour
 {
     public string sound = "sparkle";
@@ -30,6 +34,7 @@ public sealed class PlacementChime : Behaviour
             bool now = points[i].ChildCount > 0;
             if (now && !_held[i])
             {
+                Debug.Log($"{Name} holds {points[i].GetChild(0).SceneObject.Name}");
                 AudioManager.instance?.Play(sound);
                 burst?.Play();
             }

@@ -130,60 +130,58 @@ public sealed class RoomKit
     }
 
     /// <summary>A burst of little pictures that does not start by itself (bats from the statue, a splash in the cauldron).</summary>
-    public ParticleSystem Burst(string name, Vector2 at, string art, int count, float speed, float gravity, float size, Transform? parent = null)
-    {
-        var o = Kit.Object(name, parent, at);
-        var sprite = Kit.Art(art);
-        return o.AddComponent<ParticleSystem>(p =>
+    public ParticleSystem Burst(string name, Vector2 at, string art, int count, float speed, float gravity, float size, Transform? parent = null) =>
+        Particles(Kit.Object(name, parent, at), art, speed, gravity, size, p =>
         {
-            p.Sprites = new[] { sprite };
-            p.WorldSpace = true;
             p.Duration = 0.5f;
             p.Bursts = new() { new ParticleBurst(0f, count) };
-            p.Shape = ParticleShape.Cone;
             p.SpreadAngle = 100f;
             p.Radius = 0.5f;
             p.StartSpeed = new FloatRange(speed * 0.6f, speed);
             p.StartLifetime = new FloatRange(1.4f, 2.2f);
-            p.StartSize = new FloatRange(size * 0.7f, size);
             p.StartRotation = new FloatRange(-15f, 15f);
             p.AngularVelocity = new FloatRange(-40f, 40f);
-            p.Gravity = gravity;
             p.Drag = 0.6f;
             p.EndSize = 0.8f;
-            p.StartColors = new[] { Color.White };
-            p.SortingLayerName = SortingLayers.Drag;
             p.SortingOrder = 300;
         });
-    }
 
     /// <summary>A steady stream of little pictures while it plays (grains from a shaker, drops from a can, bubbles).</summary>
     public ParticleSystem Stream(string name, Transform parent, Vector2 local, float turn, string art, float rate, float speed, float gravity, float size, bool playing = false)
     {
         var o = Kit.Object(name, parent, local);
         o.Transform.LocalEulerAngles = new Vector3(0, 0, turn);
-        var sprite = Kit.Art(art);
-        return o.AddComponent<ParticleSystem>(p =>
+        return Particles(o, art, speed, gravity, size, p =>
         {
-            p.Sprites = new[] { sprite };
-            p.WorldSpace = true;
             p.Looping = true;
             p.PlayOnAwake = playing;
             p.Duration = 1f;
             p.Bursts = new();
             p.EmissionRate = rate;
-            p.Shape = ParticleShape.Cone;
             p.SpreadAngle = 24f;
             p.Radius = 0.08f;
-            p.StartSpeed = new FloatRange(speed * 0.7f, speed);
             p.StartLifetime = new FloatRange(0.7f, 1.1f);
-            p.StartSize = new FloatRange(size * 0.7f, size);
-            p.Gravity = gravity;
             p.Drag = 0.4f;
             p.EndSize = 0.6f;
+            p.SortingOrder = 280;
+        });
+    }
+
+    /// <summary>Particles of one picture in its own colours, shot along the object's up axis, drawn over the room.</summary>
+    private ParticleSystem Particles(SceneObject o, string art, float speed, float gravity, float size, Action<ParticleSystem> setup)
+    {
+        var sprite = Kit.Art(art);
+        return o.AddComponent<ParticleSystem>(p =>
+        {
+            p.Sprites = new[] { sprite };
+            p.WorldSpace = true;
+            p.Shape = ParticleShape.Cone;
+            p.StartSpeed = new FloatRange(speed * 0.7f, speed);
+            p.StartSize = new FloatRange(size * 0.7f, size);
+            p.Gravity = gravity;
             p.StartColors = new[] { Color.White };
             p.SortingLayerName = SortingLayers.Drag;
-            p.SortingOrder = 280;
+            setup(p);
         });
     }
 

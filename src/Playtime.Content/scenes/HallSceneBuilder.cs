@@ -33,11 +33,18 @@ public static class HallSceneBuilder
             .Event(3.2f, nameof(SelectionScene.cameraAnimatorOff));
         camera.SceneObject.AddComponent<AnimationPlayer>(p => p.Controller = new AnimationController(intro));
 
-        // Grounds: the floor, the side table's top and the landing at the top of the stairs.
+        // Grounds: the floor, the window sill, the side table's top, the steps and the landing at the top of the stairs.
         room.Ground("Floor", 0f, RoomKit.FloorY, new Bounds2D(new Vector2(-19.2f, RoomKit.FloorBottom), new Vector2(19.2f, RoomKit.FloorTop)));
         var sideTable = room.Furniture("SideTable", "hall/side_table", new Vector2(8.2f, -2.5f));
         room.Ground("TableTop", 8.2f, -0.88f, new Bounds2D(new Vector2(7.1f, -1.1f), new Vector2(9.3f, -0.6f)), sideTable.Transform);
+        room.Ground("WindowSill", -12.3f, 0.12f, new Bounds2D(new Vector2(-13.6f, -0.05f), new Vector2(-11.0f, 0.35f)));
         room.Ground("Landing", 17.3f, 2.45f, new Bounds2D(new Vector2(15.4f, 2.2f), new Vector2(19.2f, 2.8f)));
+        // Each step of the staircase is a little ground of its own: things can be stood on the stairs.
+        for (int i = 0; i < 9; i++)
+        {
+            float x = 10.45f + i * 0.5f, top = -2.14f + i * 0.46f;
+            room.Ground("Step" + (i + 1), x, top, new Bounds2D(new Vector2(x - 0.25f, top - 0.12f), new Vector2(x + 0.25f, top + 0.16f)));
+        }
 
         // Places: hooks on the coat stand, three seats on the bench, the basket's mouth.
         var stand = room.Furniture("CoatStand", "hall/coat_stand", new Vector2(-10.4f, -2.5f));
@@ -69,6 +76,8 @@ public static class HallSceneBuilder
         room.Prop("WitchHat", "hall/witch_hat", Vector2.Zero, hooks.arrayOfPoints[2], placed);
         room.Prop("GhostPlush", "hall/ghost_plush", Vector2.Zero, bench.arrayOfPoints[1], placed);
         room.Prop("SmallPumpkin", "hall/pumpkin_small", new Vector2(-15.8f, -3.9f));
+        room.Prop("RainBoots", "hall/boots", new Vector2(-16.9f, -2.7f));
+        room.Prop("Umbrella", "hall/umbrella", new Vector2(-13.6f, -3.3f));
         room.Prop("Broom", "hall/broom", new Vector2(-12.8f, -2.8f));
         room.Prop("JackOLantern", "hall/jack", new Vector2(-4.2f, -3.3f));
         room.Prop("BlackCat", "hall/cat_toy", new Vector2(1.7f, -4.4f));

@@ -26,6 +26,9 @@ public static class KitchenSceneBuilder
         var camera = room.Camera(background.Transform, x: -6f);
 
         room.Ground("Floor", 0f, RoomKit.FloorY, new Bounds2D(new Vector2(-19.2f, RoomKit.FloorBottom), new Vector2(19.2f, RoomKit.FloorTop)));
+        // The window sill over the counter and the top of the stove take things too.
+        room.Ground("WindowSill", 8.5f, 1.4f, new Bounds2D(new Vector2(6.2f, 1.25f), new Vector2(10.8f, 1.65f)));
+        room.Ground("StoveTop", 15.2f, 1.22f, new Bounds2D(new Vector2(13.1f, 1.05f), new Vector2(17.3f, 1.45f)));
 
         // The shelf: bottles stand in the spots of the upper board, anything on the lower board.
         var shelf = room.Furniture("Shelf", "kitchen/shelf", new Vector2(-12.6f, -2.45f));
@@ -65,7 +68,11 @@ public static class KitchenSceneBuilder
             ("SweetBall1", "kitchen/sweet_ball"), ("SweetWrapped1", "kitchen/sweet_wrapped"), ("SweetLolly1", "kitchen/sweet_lolly"),
             ("SweetBall2", "kitchen/sweet_ball"), ("SweetWrapped2", "kitchen/sweet_wrapped"), ("SweetLolly2", "kitchen/sweet_lolly"),
         })
-            sweets.Add(room.Prop(name, art, new Vector2(9.0f, 1.0f)).SceneObject);
+        {
+            var sweet = room.Prop(name, art, new Vector2(9.0f, 1.0f));
+            sweet.SceneObject.AddComponent<PoolReturn>();
+            sweets.Add(sweet.SceneObject);
+        }
         machine.SceneObject.AddComponent<ObjectGenerator>(g =>
         {
             g.arrayOfObjectsHolding = sweets.ToArray();
@@ -89,12 +96,18 @@ public static class KitchenSceneBuilder
         var salt = room.Prop("SaltShaker", "kitchen/salt", new Vector2(-4.5f, -1.02f));
         var grains = room.Stream("Grains", salt.Transform, new Vector2(0f, 1.15f), 0f, "kitchen/grain", 30f, 1.2f, 5f, 0.12f);
         salt.SceneObject.AddComponent<InteractableEventHandler>(e => { e.rotationAngle = 150f; e.grainPS = grains; });
+        salt.SceneObject.AddComponent<HeldSound>(h => h.sound = "brush");
         room.Prop("Cake", "kitchen/cake", new Vector2(6.9f, 0.02f));
         room.Prop("Pie", "kitchen/pie", new Vector2(8.5f, 0.02f));
         room.Prop("RollingApple", "kitchen/apple", new Vector2(16.6f, -4.4f));
+        // Visitors from the hall on the kitchen floor.
+        room.Prop("KitchenPumpkin", "hall/pumpkin_small", new Vector2(-15.8f, -4.1f));
+        room.Prop("KitchenCat", "hall/cat_toy", new Vector2(-9.9f, -4.5f));
+        room.Prop("KitchenMiniPumpkin", "hall/pumpkin_mini", new Vector2(-0.6f, -4.7f));
         var can = room.Prop("WateringCan", "kitchen/watering_can", new Vector2(14.2f, -3.8f));
         var drops = room.Stream("Drops", can.Transform, new Vector2(1.0f, 1.0f), -45f, "kitchen/drop", 22f, 2.6f, 7f, 0.22f);
         can.SceneObject.AddComponent<InteractableEventHandler>(e => { e.rotationAngle = -35f; e.grainPS = drops; });
+        can.SceneObject.AddComponent<HeldSound>(h => h.sound = "cleaning");
 
         // First visit: a hand carries the apple into the cauldron.
         var hand = kit.WorldHintHand("HintHand", new Vector2(-6.5f, -0.4f), scale: 0.9f);

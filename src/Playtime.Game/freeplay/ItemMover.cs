@@ -39,6 +39,9 @@ public sealed class ItemMover : Behaviour
 
     private readonly List<Collider2D> _underFinger = new();
 
+    // The prop held when the last touch ended: the release belongs to that touch.
+    private SceneObject? _endedHolding;
+
     protected override void Awake() => instance = this;
 
     protected override void OnEnable()
@@ -159,12 +162,19 @@ public sealed class ItemMover : Behaviour
         held.Transform.Position = curPosition;
     }
 
-    public void OnTouchEnded() => Invoke(nameof(ReleaseHeldItem), ReleaseDelay);
+    public void OnTouchEnded()
+    {
+        _endedHolding = selectedItem;
+        Invoke(nameof(ReleaseHeldItem), ReleaseDelay);
+    }
 
     // Called by name after the release delay, so it stays an instance member.
     public void ReleaseHeldItem()
     {
         var held = selectedItem;
+        // A touch that ended holding nothing, followed within the delay by a new touch that picked a prop: that
+        // prop belongs to the new touch, so this release neither drops it nor frees the flags it holds.
+        if (held != null && held != _endedHolding) return;
         if (held != null)
         {
             selectedItem = null;

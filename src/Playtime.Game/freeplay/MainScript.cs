@@ -37,6 +37,11 @@ public sealed class MainScript : Behaviour
 
     protected override void Start() => GameInput.MultiTouchEnabled = multiTouch;
 
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     protected override void Update()
     {
         if (GameInput.TouchCount == 0) return;

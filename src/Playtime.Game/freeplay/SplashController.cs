@@ -17,6 +17,11 @@ public sealed class SplashController : Behaviour
 
     protected override void Awake() => instance = this;
 
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     protected override void Start()
     {
         myAnimator = GetComponent<AnimationPlayer>();

@@ -6,7 +6,8 @@ namespace Playtime.Game.Tests.Support;
 /// <summary>A headless host for game tests, with the game's class-wide fields reset.</summary>
 internal static class GameTestHost
 {
-    public static HeadlessHost Create(SceneTable? scenes = null, AdPlatform? ads = null, Playtime.Platform.Storage.IKeyValueStore? store = null)
+    public static HeadlessHost Create(SceneTable? scenes = null, AdPlatform? ads = null, Playtime.Platform.Storage.IKeyValueStore? store = null,
+        Playtime.Platform.Assets.IPictureSource? pictures = null)
     {
         ResetClassWideFields();
         var host = new HeadlessHost(new HostOptions
@@ -14,6 +15,7 @@ internal static class GameTestHost
             Scenes = scenes ?? new SceneTable().Add(0, "test", _ => { }),
             Ads = ads,
             Store = store,
+            Pictures = pictures,
         });
         return host;
     }

@@ -23,6 +23,32 @@ public class CameraControllerTests
     }
 
     [Fact]
+    public void AWindowThatChangesShapeGetsNewLimitsAndKeepsTheViewInside()
+    {
+        var room = Room.Open(_ => { });
+        var camera = room.Camera.Transform;
+        room.Drag(new Vector2(9, 0), new Vector2(-9, 0));
+        Assert.Equal(9.6f, camera.Position.X, 2);
+
+        room.Host.Screen.Resize(960, 720);
+        room.Host.StepOnce();
+        Assert.Equal(12f, CameraController.instance!.maximum_CameraX, 2);
+        Assert.Equal(9.6f, camera.Position.X, 2);
+
+        room.Host.Screen.Resize(2520, 1080);
+        room.Host.StepOnce();
+        Assert.Equal(6.6f, camera.Position.X, 2);
+    }
+
+    [Fact]
+    public void ABackgroundNarrowerThanTheViewKeepsTheCameraOnItsMiddle()
+    {
+        var room = Room.Open(_ => { }, backgroundWidth: 10f);
+        room.Drag(new Vector2(3, 0), new Vector2(-3, 0));
+        Assert.Equal(0f, room.Camera.Transform.Position.X, 3);
+    }
+
+    [Fact]
     public void ASwipeMovesTheRoomWithTheFingerAndStopsAtTheEdge()
     {
         var room = Room.Open(_ => { });

@@ -87,6 +87,25 @@ public class ItemMoverTests
     }
 
     [Fact]
+    public void APropPickedJustAfterATapOnNothingStaysInTheFinger()
+    {
+        Interactable cat = null!;
+        var room = Room.Open(h => cat = Room.Prop(h, "cat", new Vector2(0, 0)));
+        room.Host.Tap(room.Screen(new Vector2(4, 3)));
+        var input = room.Host.ScriptedInput;
+        input.Press(room.Screen(new Vector2(0, 0.4f)));
+        room.Host.Advance(0.2f);
+
+        Assert.Equal("cat", ItemMover.selectedItem?.Name);
+        Assert.True(ItemMover.stop);
+        Assert.True(CameraController.stop);
+        input.Release();
+        room.Host.Advance(0.1f);
+        Assert.Null(ItemMover.selectedItem);
+        _ = cat;
+    }
+
+    [Fact]
     public void APropThatMayNotBeDraggedOrAPressWhileATransitionOwnsTheTouchPicksNothing()
     {
         Interactable cat = null!;

@@ -109,6 +109,22 @@ public class PlacingAreaTests
     }
 
     [Fact]
+    public void ATakenPointIsNeverTheNearestFreeOneHoweverFarTheFreeOnesAre()
+    {
+        Interactable toy = null!;
+        PlacingObjectData area = null!;
+        Room.Open(h =>
+        {
+            area = Room.Area(h, "Long", Vector2.Zero, new Vector2(1, 1), new[] { Vector2.Zero, new Vector2(150, 0) });
+            new SceneObject(h, "sitter").Transform.SetParent(area.arrayOfPoints[0], false);
+            toy = Room.Prop(h, "toy", Vector2.Zero, setup: p => p.arrayOfAreasToCollideWith = new[] { area.GetComponent<Collider2D>()! });
+        });
+        Assert.Equal(1, toy.FindNearestAvailableChildPointInArea(0));
+        new SceneObject(area.Host, "other").Transform.SetParent(area.arrayOfPoints[1], false);
+        Assert.Equal(-1, toy.FindNearestAvailableChildPointInArea(0));
+    }
+
+    [Fact]
     public void AnAreaThatGetsItsPointsTakesItsChildrenInOrder()
     {
         PlacingObjectData shelf = null!;
