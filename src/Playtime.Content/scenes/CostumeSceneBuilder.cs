@@ -162,23 +162,27 @@ public static class CostumeSceneBuilder
     /// <summary>The painted hat and glasses the glue stick decorates, and their decorated pictures.</summary>
     private static void BuildDecorations(SceneKit kit, costumemanager m)
     {
-        var hat1 = Target(kit, "hat1", null, OffLeft, new Vector2(3.6f, 3.2f), 0, on: true);
-        hat1.GetComponent<BoxCollider2D>()!.Offset = HatPicture;
-        kit.Sprite("hat1 paper", "costume/hat_paper", HatPicture, hat1.Transform, PieceOrder);
-        kit.Sprite("hat1 paint", "costume/hat_paint", HatPicture, hat1.Transform, PieceOrder + 1);
-        m.indication6 = Glow(kit, "indication6", HatPicture, hat1.Transform, 2.8f);
-        m.hat1 = hat1;
+        m.hat1 = Decoratable(kit, "hat1", OffLeft.Y, HatPicture, new Vector2(3.6f, 3.2f), "costume/hat_paper", "costume/hat_paint", "indication6", out m.indication6);
         m.fancyhat = Piece(kit, "fancyhat", new Vector2(-2.1f, -0.52f), HatPicture, "costume/hat_fancy");
         SparkleWhenShown(kit, m.fancyhat, "hat sparkle", new Vector2(-0.6f, 0.6f), "sparkle");
 
-        var glasses = Target(kit, "fancyainak", null, new Vector2(OffLeft.X, -0.92f), new Vector2(5.2f, 2.0f), 0, on: true);
-        glasses.GetComponent<BoxCollider2D>()!.Offset = GlassesPicture;
-        kit.Sprite("fancyainak paper", "costume/glasses_cut", GlassesPicture, glasses.Transform, PieceOrder);
-        kit.Sprite("fancyainak paint", "costume/glasses_paint", GlassesPicture, glasses.Transform, PieceOrder + 1);
-        m.indication7 = Glow(kit, "indication7", GlassesPicture, glasses.Transform, 2.8f);
-        m.fancyainak = glasses;
+        m.fancyainak = Decoratable(kit, "fancyainak", -0.92f, GlassesPicture, new Vector2(5.2f, 2.0f), "costume/glasses_cut", "costume/glasses_paint", "indication7", out m.indication7);
         m.fancy = Piece(kit, "fancy", new Vector2(-1.74f, -0.92f), GlassesPicture, "costume/glasses_fancy");
         SparkleWhenShown(kit, m.fancy, "glasses sparkle", new Vector2(-0.34f, 0.44f), "sparkle");
+    }
+
+    /// <summary>
+    /// A painted piece waiting off the left to be decorated: the paper piece with its paint over it, a trigger over
+    /// the picture for the glue stick, and its glow.
+    /// </summary>
+    private static SceneObject Decoratable(SceneKit kit, string name, float y, Vector2 picture, Vector2 area, string paper, string paint, string glow, out SceneObject? glowObject)
+    {
+        var o = Target(kit, name, null, new Vector2(OffLeft.X, y), area, 0, on: true);
+        o.GetComponent<BoxCollider2D>()!.Offset = picture;
+        kit.Sprite(name + " paper", paper, picture, o.Transform, PieceOrder);
+        kit.Sprite(name + " paint", paint, picture, o.Transform, PieceOrder + 1);
+        glowObject = Glow(kit, glow, picture, o.Transform, 2.8f);
+        return o;
     }
 
     /// <summary>The five tools; each one's position is its working tip. Only the needle is on stage at the start.</summary>
