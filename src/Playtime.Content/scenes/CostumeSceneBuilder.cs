@@ -192,6 +192,13 @@ public static class CostumeSceneBuilder
     private static void BuildTools(SceneKit kit, costumemanager m)
     {
         m.nedle = Tool(kit, "nedle", "costume/needle", new Vector2(10, 140), NeedleHome);
+        var thread = kit.Object("thread", m.nedle.Transform).AddComponent<LineRenderer>(l =>
+        {
+            l.StartWidth = l.EndWidth = 0.07f;
+            l.StartColor = l.EndColor = Palette.Candy;
+            l.SortingOrder = ToolOrder - 1;
+        });
+        m.nedle.AddComponent<ThreadTrail>(t => t.thread = thread);
         m.brush = Tool(kit, "brush", "costume/brush_pink", new Vector2(14, 214), new Vector2(OffRight, BrushHome.Y));
         m.brush1 = Tool(kit, "brush1", "costume/brush_purple", new Vector2(14, 214), BrushHome);
         m.brush1.SetActive(false);
