@@ -37,9 +37,7 @@ public static class CostumeSceneBuilder
     private static readonly Vector2 OffLeft = new(-16.98f, -0.52f);
     private const float OffRight = 13.5f;
 
-    /// <summary>The decoration targets stand at fixed points; their pictures sit up and right of them, under the glue stick's tip.</summary>
-    private static readonly Vector2 HatPicture = new(1.5f, 1.2f);
-    private static readonly Vector2 GlassesPicture = new(1.4f, 1.36f);
+    private const float GlassesToDecorate = 0.85f;
 
     private const int DressOrder = 0;
     private const int SeamOrder = 2;
@@ -162,33 +160,49 @@ public static class CostumeSceneBuilder
     /// <summary>The painted hat and glasses the glue stick decorates, and their decorated pictures.</summary>
     private static void BuildDecorations(SceneKit kit, costumemanager m)
     {
-        var hat1 = Target(kit, "hat1", null, OffLeft, new Vector2(3.6f, 3.2f), 0, on: true);
-        hat1.GetComponent<BoxCollider2D>()!.Offset = HatPicture;
-        kit.Sprite("hat1 paper", "costume/hat_paper", HatPicture, hat1.Transform, PieceOrder);
-        kit.Sprite("hat1 paint", "costume/hat_paint", HatPicture, hat1.Transform, PieceOrder + 1);
-        m.indication6 = Glow(kit, "indication6", HatPicture, hat1.Transform, 2.8f);
-        m.hat1 = hat1;
-        m.fancyhat = Piece(kit, "fancyhat", new Vector2(-2.1f, -0.52f), HatPicture, "costume/hat_fancy");
-        SparkleWhenShown(kit, m.fancyhat, "hat sparkle", new Vector2(-0.6f, 0.6f), "sparkle");
+        m.hat1 = Decoratable(kit, "hat1", OffLeft.Y, new Vector2(3.6f, 3.2f), "costume/hat_paper", "costume/hat_paint", "indication6", out m.indication6);
+        m.fancyhat = Piece(kit, "fancyhat", new Vector2(-2.1f, -0.52f), "costume/hat_fancy");
+        SparkleWhenShown(kit, m.fancyhat, "hat sparkle", new Vector2(-2.1f, -0.3f), "sparkle");
 
-        var glasses = Target(kit, "fancyainak", null, new Vector2(OffLeft.X, -0.92f), new Vector2(5.2f, 2.0f), 0, on: true);
-        glasses.GetComponent<BoxCollider2D>()!.Offset = GlassesPicture;
-        kit.Sprite("fancyainak paper", "costume/glasses_cut", GlassesPicture, glasses.Transform, PieceOrder);
-        kit.Sprite("fancyainak paint", "costume/glasses_paint", GlassesPicture, glasses.Transform, PieceOrder + 1);
-        m.indication7 = Glow(kit, "indication7", GlassesPicture, glasses.Transform, 2.8f);
-        m.fancyainak = glasses;
-        m.fancy = Piece(kit, "fancy", new Vector2(-1.74f, -0.92f), GlassesPicture, "costume/glasses_fancy");
-        SparkleWhenShown(kit, m.fancy, "glasses sparkle", new Vector2(-0.34f, 0.44f), "sparkle");
+        m.fancyainak = Decoratable(kit, "fancyainak", -0.92f, new Vector2(5.2f, 2.0f), "costume/glasses_cut", "costume/glasses_paint", "indication7", out m.indication7);
+        m.fancy = Piece(kit, "fancy", new Vector2(-1.74f, -0.92f), "costume/glasses_fancy");
+        // A little smaller than on the table, so that where they wait on the left no wing peeks in at 21:9.
+        foreach (var o in new[] { m.fancyainak, m.fancy }) o.Transform.LocalScale = new Vector3(GlassesToDecorate, GlassesToDecorate, 1f);
+        SparkleWhenShown(kit, m.fancy, "glasses sparkle", new Vector2(-1.74f, -0.82f), "sparkle");
     }
 
-    /// <summary>The five tools; each one's position is its working tip. Only the needle is on stage at the start.</summary>
+    /// <summary>
+    /// A painted piece waiting off the left to be decorated: the paper piece with its paint over it, a trigger over
+    /// the picture for the glue stick, and its glow.
+    /// </summary>
+    private static SceneObject Decoratable(SceneKit kit, string name, float y, Vector2 area, string paper, string paint, string glow, out SceneObject? glowObject)
+    {
+        var o = Target(kit, name, null, new Vector2(OffLeft.X, y), area, 0, on: true);
+        kit.Sprite(name + " paper", paper, Vector2.Zero, o.Transform, PieceOrder);
+        kit.Sprite(name + " paint", paint, Vector2.Zero, o.Transform, PieceOrder + 1);
+        glowObject = Glow(kit, glow, Vector2.Zero, o.Transform, 2.8f);
+        return o;
+    }
+
+    /// <summary>
+    /// The five tools; each one's position is its working tip, but for the glue stick's: that is the end of its cap,
+    /// with the glue tip 1.76 left and 1.06 down, so the tip lands on the middle of the hat and on the glasses when
+    /// the stick glues. Only the needle is on stage at the start.
+    /// </summary>
     private static void BuildTools(SceneKit kit, costumemanager m)
     {
         m.nedle = Tool(kit, "nedle", "costume/needle", new Vector2(10, 140), NeedleHome);
+        var thread = kit.Object("thread", m.nedle.Transform).AddComponent<LineRenderer>(l =>
+        {
+            l.StartWidth = l.EndWidth = 0.07f;
+            l.StartColor = l.EndColor = Palette.Candy;
+            l.SortingOrder = ToolOrder - 1;
+        });
+        m.nedle.AddComponent<ThreadTrail>(t => t.thread = thread);
         m.brush = Tool(kit, "brush", "costume/brush_pink", new Vector2(14, 214), new Vector2(OffRight, BrushHome.Y));
         m.brush1 = Tool(kit, "brush1", "costume/brush_purple", new Vector2(14, 214), BrushHome);
         m.brush1.SetActive(false);
-        m.stick = Tool(kit, "stick", "costume/glue_stick", new Vector2(14, 216), new Vector2(OffRight, 0.8f));
+        m.stick = Tool(kit, "stick", "costume/glue_stick", new Vector2(188, 42), new Vector2(OffRight + 2.5f, 0.8f));
         m.glasses!.GetComponent<TamselMasking>()!.objectToFollow = m.brush.Transform;
         m.hat2!.GetComponent<TamselMasking>()!.objectToFollow = m.brush1.Transform;
 
@@ -217,7 +231,7 @@ public static class CostumeSceneBuilder
         m.qenchi = scissors;
     }
 
-    /// <summary>A tool whose position is the tip of its picture (<paramref name="tip"/> in picture pixels from the top left).</summary>
+    /// <summary>A tool whose position is the point <paramref name="tip"/> of its picture (in picture pixels from the top left).</summary>
     private static SceneObject Tool(SceneKit kit, string name, string art, Vector2 tip, Vector2 position)
     {
         var o = kit.Object(name, position: position);
@@ -245,10 +259,10 @@ public static class CostumeSceneBuilder
     }
 
     /// <summary>A picture that shows in place of another, at the same point.</summary>
-    private static SceneObject Piece(SceneKit kit, string name, Vector2 position, Vector2 pictureOffset, string art)
+    private static SceneObject Piece(SceneKit kit, string name, Vector2 position, string art)
     {
         var o = kit.Object(name, position: position);
-        kit.Sprite(name + " picture", art, pictureOffset, o.Transform, PieceOrder + 2);
+        kit.Sprite(name + " picture", art, Vector2.Zero, o.Transform, PieceOrder + 2);
         o.SetActive(false);
         return o;
     }

@@ -1,4 +1,5 @@
 using Playtime.Game.Shell;
+using Playtime.Platform.Diagnostics;
 using static Playtime.Game.Activities.Costume.CostumeActions;
 
 namespace Playtime.Game.Activities.Costume;
@@ -22,7 +23,7 @@ public sealed partial class costume
             Snip(m, false);
             Hide(m.ainak3);
             Show(m.ainak1);
-            Log("costume cut 1 done");
+            Debug.Log("costume cut 1 done");
         }, () => Move(m.qenchi, 4.34f, 3.95f)),
         ChainStep.Do(() =>
         {
@@ -46,7 +47,7 @@ public sealed partial class costume
             Snip(m, false);
             Hide(m.ainak);
             Show(m.ainak2);
-            Log("costume cut 2 done");
+            Debug.Log("costume cut 2 done");
         }, () => Move(m.qenchi, 5.43f, 4.68f)),
         ChainStep.Then(() => Move(m.qenchi, 16.25f, 2.66f)),
         ChainStep.Then(() => Move(m.brush, 4.18f, 1.95f)),

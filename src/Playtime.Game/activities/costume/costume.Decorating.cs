@@ -1,4 +1,5 @@
 using Playtime.Game.Shell;
+using Playtime.Platform.Diagnostics;
 using Playtime.Platform.Storage;
 using static Playtime.Game.Activities.Costume.CostumeActions;
 
@@ -33,7 +34,7 @@ public sealed partial class costume
             AudioManager.instance?.Play("stick");
             Hide(m.hat1);
             Show(m.fancyhat);
-            Log("costume hat decorated");
+            Debug.Log("costume hat decorated");
         }, () => Move(m.stick, 15.4f, -0.404f)),
         ChainStep.Then(() => Move(m.fancyhat, -14.85f, -0.52f)),
         ChainStep.Then(() => Move(m.fancyainak, -1.74f, -0.92f)),
@@ -51,7 +52,7 @@ public sealed partial class costume
             AudioManager.instance?.Play("stick");
             Hide(m.fancyainak);
             Show(m.fancy);
-            Log("costume glasses decorated");
+            Debug.Log("costume glasses decorated");
         }, () => Move(m.stick, 15.4f, -0.404f)),
         ChainStep.Then(() => Move(m.fancy, -14.85f, -0.52f)),
         ChainStep.Then(() => Move(m.final, 0.53f, 0.53f)),
@@ -60,7 +61,7 @@ public sealed partial class costume
             KeyValues.SetInt("makeup", 1);
             m.particles?.Play();
             AudioManager.instance?.Play("win");
-            Log("costume finished");
+            Debug.Log("costume finished");
             button();
         }));
 }

@@ -1,4 +1,5 @@
 using Playtime.Game.Shell;
+using Playtime.Platform.Diagnostics;
 using static Playtime.Game.Activities.Costume.CostumeActions;
 
 namespace Playtime.Game.Activities.Costume;
@@ -54,6 +55,6 @@ public sealed partial class costume
     {
         Hide(stitch);
         AudioManager.instance?.Play("pop");
-        Log("costume stitch " + number + " sewn");
+        Debug.Log("costume stitch " + number + " sewn");
     }
 }

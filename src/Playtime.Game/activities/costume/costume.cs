@@ -1,5 +1,4 @@
 using Playtime.Game.Shell;
-using Playtime.Platform.Diagnostics;
 using Playtime.Platform.Objects;
 using Playtime.Platform.Physics;
 using Playtime.Platform.Storage;
@@ -82,6 +81,4 @@ public sealed partial class costume : Behaviour
     public void setingon() => PauseTime.Open();
 
     public void cross() => PauseTime.Close();
-
-    private static void Log(string line) => Debug.Log(line);
 }

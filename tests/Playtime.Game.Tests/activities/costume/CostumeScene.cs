@@ -77,35 +77,10 @@ internal sealed class CostumeScene
         var bounds = Object(canvas).GetComponent<MeshRenderer>()!.Bounds;
         Vector2 a = Screen(bounds.Min), b = Screen(bounds.Max);
         Vector2 min = Vector2.Min(a, b), max = Vector2.Max(a, b);
-        var pos = CentreOf(brush);
+        var start = CentreOf(brush);
         // The child watches the tip: the finger sweeps the canvas shifted by the tip's offset from where it holds the brush.
-        var hold = pos - Screen(Object(brush).Transform.Position);
-        Input.Press(pos);
-        Host.StepOnce();
-        float step = ScrubSpeed * Host.Screen.Height / 720f * Host.FixedStep;
-        int rows = Math.Max(2, (int)MathF.Ceiling((max.Y - min.Y) / StrokeGap));
-        float seconds = 0f, until = -1f;
-        for (int stroke = 0; seconds < maxSeconds; stroke++)
-        {
-            int r = stroke % (2 * rows);
-            int row = r < rows ? r : 2 * rows - 1 - r;
-            float y = min.Y + (max.Y - min.Y) * (row + 0.5f) / rows;
-            var target = new Vector2(stroke % 2 == 0 ? max.X : min.X, y) + hold;
-            while (seconds < maxSeconds && Vector2.Distance(pos, target) > 0.01f)
-            {
-                if (until < 0f && done()) until = seconds;
-                if (until >= 0f && seconds >= until + keepOn) break;
-                var d = target - pos;
-                pos = d.Length() <= step ? target : pos + Vector2.Normalize(d) * step;
-                Input.MovePointer(pos);
-                Host.StepOnce();
-                seconds += Host.FixedStep;
-            }
-            if (until >= 0f && seconds >= until + keepOn) break;
-        }
-        Input.Release();
-        Host.StepOnce();
-        return until >= 0f ? until : seconds;
+        var hold = start - Screen(Object(brush).Transform.Position);
+        return ScenePlay.Scrub(Host, start, min, max, hold, done, maxSeconds, keepOn, ScrubSpeed, StrokeGap);
     }
 
     /// <summary>Finishes a canvas at once, as a completed stroke would.</summary>

@@ -5,6 +5,7 @@ using Playtime.Game.Painting;
 using Playtime.Game.Shell;
 using Playtime.Platform.Particles;
 using Playtime.Platform.Physics;
+using Playtime.Platform.Rendering;
 using Playtime.Platform.Timing;
 using Playtime.Platform.UI;
 using Xunit;
@@ -21,6 +22,7 @@ public class CostumeSceneTests
         Assert.Equal(1, costumemanager.activityNumber);
         // One target component runs at the start, so the needle has exactly one drag component.
         Assert.Single(scene.Object("nedle").GetComponents<ItemDragM>());
+        var thread = scene.Object("thread").GetComponent<LineRenderer>()!;
 
         // Sewing: the needle onto each open seam; it sews along it, comes home and the next seam glows.
         foreach (var (stitch, following) in new[] { ("stitch1", "stitch2"), ("stitch2", "stitch3") })
@@ -28,7 +30,11 @@ public class CostumeSceneTests
             Assert.True(scene.Shown("indication" + stitch[^1]));
             scene.Carry("nedle", stitch);
             Assert.False(scene.Object("nedle").GetComponent<BoxCollider2D>()!.Enabled);
-            scene.Host.Advance(4.2f);
+            // The thread follows the point while it sews, and is gone once the seam is done.
+            scene.Host.Advance(1.5f);
+            Assert.True(thread.PositionCount > 2);
+            scene.Host.Advance(2.7f);
+            Assert.Equal(0, thread.PositionCount);
             Assert.False(scene.Shown(stitch));
             AssertAt(scene, "nedle", 4.79f, -0.23f);
             Assert.True(scene.Object("nedle").GetComponent<BoxCollider2D>()!.Enabled);
