@@ -86,11 +86,11 @@ public static class SelectionSceneBuilder
         hand.RectTransform!.Pivot = new Vector2(0.38f, 0.96f);
         hand.SceneObject.AddComponent<HintHand>(h => h.hideWhenKeyIsOne = "tricks");
 
-        // The two decorating activities, always open, side by side in the top left corner (clear of the banner below).
-        var stickerCard = kit.Button("stickers", canvas, "sticker/card_sticker", new Vector2(0, 1), new Vector2(135, -98), screen, nameof(selectionscreen.stickers), size: new Vector2(200, 166));
-        var shoeCard = kit.Button("shoes", canvas, "shoe/card_shoe", new Vector2(0, 1), new Vector2(355, -98), screen, nameof(selectionscreen.shoes), size: new Vector2(200, 166));
-        stickerCard.SceneObject.AddComponent<UIBob>(b => { b.height = 6f; b.pulse = 0.02f; b.period = 1.7f; });
-        shoeCard.SceneObject.AddComponent<UIBob>(b => { b.height = 6f; b.pulse = 0.02f; b.period = 1.7f; b.delay = 0.4f; });
+        // The two decorating activities, always open, in the bottom corners.
+        var stickerCard = kit.Button("stickers", canvas, "sticker/card_sticker", new Vector2(0, 0), new Vector2(150, 115), screen, nameof(selectionscreen.stickers), size: new Vector2(240, 200));
+        var shoeCard = kit.Button("shoes", canvas, "shoe/card_shoe", new Vector2(1, 0), new Vector2(-150, 115), screen, nameof(selectionscreen.shoes), size: new Vector2(240, 200));
+        stickerCard.SceneObject.AddComponent<UIBob>(b => { b.height = 8f; b.pulse = 0.03f; b.period = 1.7f; });
+        shoeCard.SceneObject.AddComponent<UIBob>(b => { b.height = 8f; b.pulse = 0.03f; b.period = 1.7f; b.delay = 0.4f; });
 
         var ui = kit.Canvas("PanelCanvas", 10);
         kit.SettingsPanel(ui, screen, withNavigation: true);
