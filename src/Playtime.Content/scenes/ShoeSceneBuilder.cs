@@ -50,7 +50,7 @@ public static class ShoeSceneBuilder
         ("four", new(-2, 21), 14, new(6.4f, -2.6f), new(2.9f, -2.6f)),
         ("one", new(-104, 17), 15, new(5.6f, 2.75f), new(1.4f, 2.8f)),
         ("five", new(5, 23), 9, new(5.7f, -0.7f), new(0.3f, 0f)),
-        ("six", new(-104, 85), 16, new(7.7f, -2.2f), new(5.6f, -2.6f)),
+        ("six", new(-110, 104), 16, new(7.8f, -2.3f), new(5.6f, -2.6f)),
         ("eight", new(107, -121), 17, new(7.7f, -0.7f), new(5.0f, 0f)),
     };
 

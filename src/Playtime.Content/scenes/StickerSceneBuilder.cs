@@ -91,6 +91,10 @@ public static class StickerSceneBuilder
         // The hint: a hand carries a sticker from the middle of the sheet onto the shoe, again and again.
         var hint = kit.DragHint("shoeindication", stickers[3].Transform.Position, new Vector3(StandAt + ShoeAt, 0f));
         hint.SetActive(false);
+        // Later, a hand taps on a sticker that is not on the shoe yet when the child has paused for a while.
+        var idleHand = kit.WorldHintHand("StickerHand", Vector2.Zero);
+        idleHand.SetActive(false);
+        kit.Object("StickerHint").AddComponent<StickerHint>(h => { h.manager = manager; h.hand = idleHand; });
 
         var canvas = kit.Canvas("Canvas", sortingOrder: 10);
         var next = kit.Button("nextbtn", canvas, "shared/btn_next", new Vector2(1f, 0f), new Vector2(-190f, 190f), collision, nameof(stickercollision.nextminigame), size: new Vector2(220f, 220f));

@@ -95,6 +95,22 @@ public class StickerSceneTests
         Assert.False(three.ActiveSelf);
     }
 
+    [Fact]
+    public void AfterTheFirstStickerAPauseBringsAHandToAStickerNotYetOnTheShoe()
+    {
+        var s = DecoratingScene.Open(SceneNumbers.StickerSceneName);
+        var hand = s.Object("StickerHand");
+        s.Host.Advance(6f);
+        Assert.False(hand.ActiveSelf);
+
+        s.Drag("stickerone", "Shoe");
+        s.Host.Advance(6f);
+        Assert.True(hand.ActiveSelf);
+        Assert.Equal(s.Object("stickertwo").Transform.Position, hand.Transform.Position);
+        s.Host.Tap(Vector2.Zero);
+        Assert.False(hand.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("stickers", SceneNumbers.StickerSceneName)]
     [InlineData("shoes", SceneNumbers.ShoeSceneName)]
