@@ -58,6 +58,7 @@ public sealed class ShellScriptTests : IDisposable
     [Theory]
     [InlineData("chain.txt", "3")]
     [InlineData("makeup.txt", "9")]
+    [InlineData("pumpkin.txt", "5")]
     public void AnActivityScriptPlaysToItsKey(string script, string scene)
     {
         var args = new[] { "--headless", "--data-dir", _dir, "--offline", "--scene", scene, "--script", Path.Combine(Scripts(), script) };
