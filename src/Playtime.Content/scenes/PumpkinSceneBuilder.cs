@@ -95,8 +95,10 @@ public static class PumpkinSceneBuilder
         m.net = net;
         m.pumpkin = Piece(kit, "pumpkin", "pumpkin/pumpkin_dusty", CarvingFrame, new Vector2(-2.2f, -1.55f), order: PumpkinOrder);
         var dust = Piece(kit, "dust", "pumpkin/dust", CarvingFrame, Vector2.Zero, m.pumpkin.Transform, PumpkinOrder + 1);
-        // A narrow band down the middle: every stroke of the cloth across the pumpkin goes in and out of it once.
-        Target(kit, dust, new Vector2(0.8f, 3.8f), CarvingBody);
+        // Two narrow bands crossing in the middle: every stroke of the cloth across the pumpkin, sideways or up and
+        // down, goes into one of them once.
+        Target(kit, dust, new Vector2(0.6f, 3.8f), CarvingBody);
+        kit.Box(dust, trigger: true, size: new Vector2(4.2f, 0.6f)).Offset = CarvingBody;
         m.dust = dust;
         var controls = dust.GetComponent<pumpkincrop>()!;
 
@@ -105,6 +107,7 @@ public static class PumpkinSceneBuilder
         kit.Box(m.cloth1, size: new Vector2(1.6f, 1.2f));
         m.cloth1.AddComponent<WorldButton>().AddBinding(controls, nameof(pumpkincrop.button));
         m.cloth = Piece(kit, "cloth", "pumpkin/cloth", new Vector2(0.5f, 0.5f), clothHome, order: ClothOrder + 1);
+        m.cloth.AddComponent<Celebration>(c => c.sound = "pop");
         m.cloth.SetActive(false);
         m.bats = Bats(kit);
 
@@ -191,6 +194,7 @@ public static class PumpkinSceneBuilder
         m.pumpkin5 = Piece(kit, "pumpkin5", "pumpkin/pumpkin_lit", CarvingFrame, new Vector2(-2.2f, -1.9f), order: PumpkinOrder);
         var halo = kit.Sprite("Glow", "shared/glow", CarvingBody, m.pumpkin5.Transform, PumpkinOrder - 1, scale: 6f);
         halo.SceneObject.Animate(KitClips.Pulse(6f, 0.08f, 1.6f));
+        m.pumpkin5.AddComponent<Celebration>(c => c.sound = "sparkle");
         m.pumpkin5.SetActive(false);
 
         var carving = kit.Object("carving", position: CarvingOrigin);

@@ -78,19 +78,22 @@ internal sealed partial class PumpkinScene
         Host.StepOnce();
     }
 
-    /// <summary>Holds the cloth and rubs it across the pumpkin, from side to side, <paramref name="strokes"/> times.</summary>
-    public void Rub(int strokes, float strokeSeconds = 0.3f)
+    /// <summary>
+    /// Holds the cloth and rubs it across the pumpkin <paramref name="strokes"/> times, from side to side or up and
+    /// down, through its middle.
+    /// </summary>
+    public void Rub(int strokes, float strokeSeconds = 0.3f, bool upAndDown = false)
     {
         var cloth = CentreOf("cloth");
         var dust = CentreOf("dust");
-        float reach = (Screen(new Vector3(2.4f, 0f, 0f)) - Screen(Vector3.Zero)).X;
+        float unit = (Screen(new Vector3(1f, 0f, 0f)) - Screen(Vector3.Zero)).X;
+        var reach = upAndDown ? new Vector2(0f, 1.9f * unit) : new Vector2(2.4f * unit, 0f);
         Input.Press(cloth);
         Host.StepOnce();
         var pos = cloth;
-        var start = new Vector2(dust.X - reach, dust.Y);
-        MoveTo(ref pos, start, strokeSeconds);
+        MoveTo(ref pos, dust - reach, strokeSeconds);
         for (int k = 0; k < strokes; k++)
-            MoveTo(ref pos, new Vector2(k % 2 == 0 ? dust.X + reach : dust.X - reach, dust.Y), strokeSeconds);
+            MoveTo(ref pos, k % 2 == 0 ? dust + reach : dust - reach, strokeSeconds);
         Input.Release();
         Host.StepOnce();
     }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Playtime.Game.Activities.Common;
 using Playtime.Game.Activities.Pumpkin;
 using Playtime.Game.Shell;
-using Playtime.Platform.Objects;
+using Playtime.Platform.Physics;
 using Playtime.Platform.Timing;
 using Xunit;
 
@@ -22,11 +22,11 @@ public class PumpkinStepsTests
         return at;
     }
 
-    /// <summary>One pass: the held cloth into the dust and straight out again, two steps each way.</summary>
+    /// <summary>One pass: the held cloth into the dust's upright band (clear of the crosswise one) and straight out again.</summary>
     private static void Pass(PumpkinScene s, Vector2 outside)
     {
-        var dust = s.CentreOf("dust");
-        s.Input.MovePointer(dust);
+        var dust = s.Object("dust").GetComponent<Collider2D>()!.Bounds;
+        s.Input.MovePointer(s.Screen(new Vector3(dust.Center.X, dust.Max.Y - 0.5f, 0f)));
         s.Host.StepOnce();
         s.Input.MovePointer(outside);
         s.Host.StepOnce();
@@ -64,6 +64,19 @@ public class PumpkinStepsTests
         Assert.Equal(new Vector2(5.49f, -0.34f), s.At("knife"));
         Assert.True(s.Shown("indication2"));
         Assert.Equal(1, s.Drags("knife"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RubbingSidewaysOrUpAndDownCleansThePumpkin(bool upAndDown)
+    {
+        var s = PumpkinScene.Open();
+        s.Host.Tap(s.CentreOf("cloth1"));
+        s.Rub(strokes: 5, upAndDown: upAndDown);
+        s.Host.Advance(1.2f);
+        Assert.True(s.DustAlpha <= pumpkincrop.CleanAlpha);
+        Assert.False(s.Shown("cloth"));
     }
 
     [Fact]
