@@ -150,7 +150,8 @@ public static class PumpkinSceneBuilder
         (m.Layer7, m.Layer8, m.Layer9, m.Layer10, m.Layer11, m.Layer12) = (heaps[0], heaps[1], heaps[2], heaps[3], heaps[4], heaps[5]);
 
         m.spoon = Piece(kit, "spoon", "pumpkin/spoon", new Vector2(0.5f, 0.5f), new Vector2(OffRight, -0.99f), order: SpoonOrder);
-        kit.Box(m.spoon).Enabled = false;
+        // Wider than the thin spoon, so a small finger finds it.
+        kit.Box(m.spoon, size: new Vector2(1.2f, 2.8f)).Enabled = false;
         var loads = new SceneObject[6];
         for (int i = 0; i < loads.Length; i++)
         {
@@ -202,9 +203,10 @@ public static class PumpkinSceneBuilder
         knife1.Transform.LocalScale = new Vector3(CarvingKnifeScale, CarvingKnifeScale, 1f);
         var blade = Piece(kit, "knife1 picture", "pumpkin/carving_knife", new Vector2(0.8f, 0.5f), Vector2.Zero, knife1.Transform, KnifeOrder);
         blade.Transform.LocalScale = new Vector3(1f / CarvingKnifeScale, 1f / CarvingKnifeScale, 1f);
-        kit.Box(knife1, size: new Vector2(2.4f, 0.9f) / CarvingKnifeScale).Offset = new Vector2(-0.6f, 0f) / CarvingKnifeScale;
+        kit.Box(knife1, size: new Vector2(2.4f, 1.2f) / CarvingKnifeScale).Offset = new Vector2(-0.6f, 0f) / CarvingKnifeScale;
         m.knife1 = knife1;
         m.candle = Piece(kit, "candle", "pumpkin/candle", new Vector2(0.5f, 0.5f), new Vector2(OffRight, -2.03f), order: KnifeOrder + 1);
+        kit.Box(m.candle, size: new Vector2(1.3f, 1.7f));
         m.particle = kit.CelebrationBurst("particle", new Vector2(-2.2f, 0.4f));
 
         // ---- the controls ----
