@@ -168,19 +168,17 @@ public static class PumpkinSceneBuilder
         m.pumpkin4 = Piece(kit, "pumpkin4", "pumpkin/pumpkin_carve", CarvingFrame, new Vector2(OffLeft, -1.9f), order: PumpkinOrder);
         Target(kit, m.pumpkin4, BodySize, CarvingBody);
         var face = m.pumpkin4.Transform;
-        SceneObject Cut(string name, string art, int order) => Hidden(Piece(kit, name, "pumpkin/" + art, CarvingFrame, Vector2.Zero, face, PumpkinOrder + order));
-        m.eyecut4 = Cut("eyecut4", "cut_eye_right_1", 1);
-        m.eyecut3 = Cut("eyecut3", "cut_eye_right_2", 1);
-        m.eyes1 = Cut("eyes1", "carved_eye_right", 2);
-        m.eyecut = Cut("eyecut", "cut_eye_left_1", 1);
-        m.eyecut1 = Cut("eyecut1", "cut_eye_left_2", 1);
-        m.eyes2 = Cut("eyes2", "carved_eye_left", 2);
-        m.nosecut = Cut("nosecut", "cut_nose_1", 1);
-        m.nosecut1 = Cut("nosecut1", "cut_nose_2", 1);
-        m.nose = Cut("nose", "carved_nose", 2);
-        m.mouthcut = Cut("mouthcut", "cut_mouth_1", 1);
-        m.mouthcut1 = Cut("mouthcut1", "cut_mouth_2", 1);
-        m.mouth = Cut("mouth", "carved_mouth", 2);
+        // Each face part: the two cuts the knife leaves on its way, then the finished hole.
+        SceneObject[] Part(string art, params string[] names) => names.Select((n, i) =>
+            Hidden(Piece(kit, n, "pumpkin/" + (i < 2 ? $"cut_{art}_{i + 1}" : "carved_" + art), CarvingFrame, Vector2.Zero, face, PumpkinOrder + (i < 2 ? 1 : 2)))).ToArray();
+        var eyeRight = Part("eye_right", "eyecut4", "eyecut3", "eyes1");
+        var eyeLeft = Part("eye_left", "eyecut", "eyecut1", "eyes2");
+        var nose = Part("nose", "nosecut", "nosecut1", "nose");
+        var mouth = Part("mouth", "mouthcut", "mouthcut1", "mouth");
+        (m.eyecut4, m.eyecut3, m.eyes1) = (eyeRight[0], eyeRight[1], eyeRight[2]);
+        (m.eyecut, m.eyecut1, m.eyes2) = (eyeLeft[0], eyeLeft[1], eyeLeft[2]);
+        (m.nosecut, m.nosecut1, m.nose) = (nose[0], nose[1], nose[2]);
+        (m.mouthcut, m.mouthcut1, m.mouth) = (mouth[0], mouth[1], mouth[2]);
         var marks = new SceneObject[Marks.Length];
         for (int i = 0; i < marks.Length; i++)
         {

@@ -42,9 +42,7 @@ public class PumpkinLayoutTests
     public void TheCutsTheFillingThePlateAndTheFaceLieWhereTheToolsWork()
     {
         var s = PumpkinScene.Open();
-        s.Host.Tap(s.CentreOf("cloth1"));
-        s.Rub(strokes: 5);
-        s.Host.Advance(8f);
+        s.CleanThePumpkin();
 
         // Each stretch of the lid cut shows when the knife's tip reaches its end, on the ring round the lid.
         s.Drag("knife", "pumpkin3");

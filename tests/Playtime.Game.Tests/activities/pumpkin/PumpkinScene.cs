@@ -110,6 +110,14 @@ internal sealed partial class PumpkinScene
         }
     }
 
+    /// <summary>Takes the cloth, rubs the dust off and waits until the knife lies ready on the second table.</summary>
+    public void CleanThePumpkin()
+    {
+        Host.Tap(CentreOf("cloth1"));
+        Rub(strokes: 5);
+        Host.Advance(8f);
+    }
+
     public float DustAlpha => Object("dust").GetComponent<SpriteRenderer>()!.Color.A;
 
     public bool Shown(string name) => Object(name).ActiveSelf;

@@ -115,9 +115,7 @@ public class PumpkinStepsTests
     public void ThePauseButtonFreezesAChoreographyMidTweenAndClosingItCarriesOn()
     {
         var s = PumpkinScene.Open();
-        s.Host.Tap(s.CentreOf("cloth1"));
-        s.Rub(strokes: 5);
-        s.Host.Advance(8f);
+        s.CleanThePumpkin();
         s.Drag("knife", "pumpkin3");
         s.Host.Advance(2.5f);
 
