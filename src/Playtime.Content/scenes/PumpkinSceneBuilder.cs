@@ -28,6 +28,9 @@ public static class PumpkinSceneBuilder
     /// <summary>Where the lid cut goes round, and the opening, from the cutting pumpkin's position.</summary>
     private static readonly Vector2 Opening = new(0.125f, 1.04f);
 
+    /// <summary>Where the carving pumpkin stands once it has been brought in.</summary>
+    private static readonly Vector2 CarvingRest = new(-2.2f, -1.9f);
+
     /// <summary>The middle of the carving pumpkin's body, from its position.</summary>
     private static readonly Vector2 CarvingBody = new(0f, 0.6f);
 
@@ -113,6 +116,7 @@ public static class PumpkinSceneBuilder
 
         // ---- cutting and scooping, on the checked table ----
         m.table2 = Piece(kit, "table2", "pumpkin/table_check", new Vector2(0.5f, 0.4476f), new Vector2(0f, -2.91f), order: SecondTableOrder);
+        m.table2.AddComponent<PopIn>(p => p.from = 0.85f);
         m.table2.SetActive(false);
         m.pumpkin3 = Piece(kit, "pumpkin3", "pumpkin/pumpkin_whole", CuttingFrame, new Vector2(OffLeft, -0.1f), order: PumpkinOrder + 2);
         Target(kit, m.pumpkin3, BodySize, new Vector2(0.125f, -0.22f));
@@ -179,6 +183,13 @@ public static class PumpkinSceneBuilder
         (m.eyecut, m.eyecut1, m.eyes2) = (eyeLeft[0], eyeLeft[1], eyeLeft[2]);
         (m.nosecut, m.nosecut1, m.nose) = (nose[0], nose[1], nose[2]);
         (m.mouthcut, m.mouthcut1, m.mouth) = (mouth[0], mouth[1], mouth[2]);
+        // A chime and a few stars for every finished part, where the carving pumpkin stands by then.
+        var carved = new[] { m.eyes1, m.eyes2, m.nose, m.mouth };
+        for (int i = 0; i < carved.Length; i++)
+        {
+            var stars = kit.SparkleBurst(carved[i]!.Name + " stars", CarvingRest + Marks[i].Centre, radius: 0.6f);
+            carved[i]!.AddComponent<Celebration>(c => { c.sound = "match"; c.particles = new[] { stars }; });
+        }
         var marks = new SceneObject[Marks.Length];
         for (int i = 0; i < marks.Length; i++)
         {
@@ -190,10 +201,11 @@ public static class PumpkinSceneBuilder
         }
         (m.eyes3, m.eyes4, m.nose1, m.mouth1) = (marks[0], marks[1], marks[2], marks[3]);
 
-        m.pumpkin5 = Piece(kit, "pumpkin5", "pumpkin/pumpkin_lit", CarvingFrame, new Vector2(-2.2f, -1.9f), order: PumpkinOrder);
+        m.pumpkin5 = Piece(kit, "pumpkin5", "pumpkin/pumpkin_lit", CarvingFrame, CarvingRest, order: PumpkinOrder);
         var halo = kit.Sprite("Glow", "shared/glow", CarvingBody, m.pumpkin5.Transform, PumpkinOrder - 1, scale: 6f);
         halo.SceneObject.Animate(KitClips.Pulse(6f, 0.08f, 1.6f));
         m.pumpkin5.AddComponent<Celebration>(c => c.sound = "sparkle");
+        m.pumpkin5.AddComponent<PopIn>(p => p.from = 0.85f);
         m.pumpkin5.SetActive(false);
 
         var carving = kit.Object("carving", position: CarvingOrigin);
