@@ -1,8 +1,6 @@
 using Playtime.Game.Shell;
-using Playtime.Platform.Objects;
 using Playtime.Platform.Physics;
 using Playtime.Platform.Storage;
-using Playtime.Platform.Tweens;
 
 namespace Playtime.Game.Activities.Pumpkin;
 
