@@ -46,7 +46,8 @@ public sealed class PumpkinHint : Behaviour
         if (hand == null) return;
         _phase += GameTime.DeltaTime;
         var aim = Aim();
-        PlaceGlow(aim);
+        bool tapping = tapFirst != null && tapFirst.ActiveInHierarchy;
+        PlaceGlow(tapping ? Flat(tapFirst!.Transform.Position) : aim);
         bool held = tool != null && tool.SceneObject.GetComponent<ItemDragM>() is { isColide: true };
         if (held || !aim.HasValue)
         {
@@ -54,7 +55,7 @@ public sealed class PumpkinHint : Behaviour
             return;
         }
         hand.Enabled = true;
-        if (tapFirst != null && tapFirst.ActiveInHierarchy) Tap(Flat(tapFirst.Transform.Position));
+        if (tapping) Tap(Flat(tapFirst!.Transform.Position));
         else if (tool == null || !tool.SceneObject.ActiveInHierarchy) Tap(aim.Value);
         else Glide(Flat(tool.Position), aim.Value);
     }
