@@ -66,6 +66,27 @@ public class PumpkinStepsTests
         Assert.Equal(1, s.Drags("knife"));
     }
 
+    [Fact]
+    public void TheFirstHintTapsTheFoldedClothThenWipesAndKeepsAwayWhileTheClothIsHeld()
+    {
+        var s = PumpkinScene.Open();
+        var hand = s.Object("indication1").GetComponent<PumpkinHint>()!.hand!;
+        s.Host.Advance(0.5f);
+        Assert.True(hand.Enabled);
+        Assert.True(Vector2.Distance(new Vector2(hand.Transform.Position.X, hand.Transform.Position.Y), s.At("cloth1")) < 0.5f);
+
+        s.Host.Tap(s.CentreOf("cloth1"));
+        // Between the cloth and the dust, on its way there.
+        s.Host.Advance(0.6f);
+        Assert.InRange(hand.Transform.Position.X, s.At("pumpkin").X, s.At("cloth").X);
+        s.Input.Press(s.CentreOf("cloth"));
+        s.Host.Advance(0.2f);
+        Assert.False(hand.Enabled);
+        s.Input.Release();
+        s.Host.Advance(0.2f);
+        Assert.True(hand.Enabled);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
