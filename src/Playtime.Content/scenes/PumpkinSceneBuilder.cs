@@ -150,7 +150,12 @@ public static class PumpkinSceneBuilder
         m.plate = Piece(kit, "plate", "pumpkin/plate", new Vector2(0.5f, 0.5f), new Vector2(OffRight, 0.05f), order: PlateOrder);
         var heaps = new SceneObject[6];
         for (int i = 0; i < heaps.Length; i++)
-            heaps[i] = Hidden(Piece(kit, "Layer" + (i + 7), $"pumpkin/pulp_{i % 3 + 1}", new Vector2(0.5f, 0.5f), PlateHeaps[i], m.plate.Transform, PlateOrder + 1));
+        {
+            heaps[i] = Piece(kit, "Layer" + (i + 7), $"pumpkin/pulp_{i % 3 + 1}", new Vector2(0.5f, 0.5f), PlateHeaps[i], m.plate.Transform, PlateOrder + 1);
+            heaps[i].AddComponent<Celebration>(c => c.sound = "pop");
+            heaps[i].AddComponent<PopIn>(p => p.from = 0.6f);
+            heaps[i].SetActive(false);
+        }
         (m.Layer7, m.Layer8, m.Layer9, m.Layer10, m.Layer11, m.Layer12) = (heaps[0], heaps[1], heaps[2], heaps[3], heaps[4], heaps[5]);
 
         m.spoon = Piece(kit, "spoon", "pumpkin/spoon", new Vector2(0.5f, 0.5f), new Vector2(OffRight, -0.99f), order: SpoonOrder);
