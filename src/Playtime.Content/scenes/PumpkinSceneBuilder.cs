@@ -44,8 +44,9 @@ public static class PumpkinSceneBuilder
     private static readonly Vector2 CarvingOrigin = new(-1.47f, 3.542f);
 
     /// <summary>
-    /// The carving knife is drawn at this scale over a picture four times its size: the lid, once lifted, hangs
-    /// from the knife this much closer, far above the table, and never comes back into view.
+    /// The carving knife's object has this scale and its picture the inverse. The cut-off lid is hung from the knife
+    /// and lifted by a local move of (-57.9, 45.3): at this scale that takes it about 18 units away, out of view at
+    /// every screen shape wherever the knife goes and however it turns.
     /// </summary>
     private const float CarvingKnifeScale = 0.25f;
 
@@ -103,6 +104,7 @@ public static class PumpkinSceneBuilder
         Target(kit, dust, new Vector2(0.6f, 3.8f), CarvingBody);
         kit.Box(dust, trigger: true, size: new Vector2(4.2f, 0.6f)).Offset = CarvingBody;
         m.dust = dust;
+        // Every target carries the control operations; the scene's buttons call the first one's.
         var controls = dust.GetComponent<pumpkincrop>()!;
 
         var clothHome = new Vector2(3.829f, -2.2068f);
