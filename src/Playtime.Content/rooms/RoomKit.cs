@@ -55,7 +55,13 @@ public sealed class RoomKit
     }
 
     /// <summary>The room's backdrop, drawn behind everything; the camera pans within its width.</summary>
-    public SpriteRenderer Backdrop(string art) => Kit.Sprite("Background", art, Vector2.Zero, order: -100);
+    public SpriteRenderer Backdrop(string art)
+    {
+        var backdrop = Kit.Sprite("Background", art, Vector2.Zero, order: -100);
+        // On a screen taller than 16:9 the room's top and bottom run on; the camera never pans past its sides.
+        backdrop.SceneObject.AddComponent<Playtime.Game.Activities.Common.CoverView>();
+        return backdrop;
+    }
 
     /// <summary>
     /// A ground: props dropped inside <paramref name="band"/> stay where they are, props falling onto it land at

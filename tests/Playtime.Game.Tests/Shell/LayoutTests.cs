@@ -123,11 +123,11 @@ public class LayoutTests
         var bg = (pan?.bgTransform ?? Playtime.Game.Freeplay.MainScript.instance?.bgTransform)?.SceneObject.GetComponent<Playtime.Platform.Rendering.SpriteRenderer>();
         if (pan == null || bg == null) return screen;
         // The camera's range as the room computes it once its intro hands over: the view never passes the backdrop's edges.
-        float halfWidth = camera.OrthographicSize * camera.Aspect;
+        float halfWidth = camera.ViewSize * camera.Aspect;
         float min = bg.Bounds.Min.X + halfWidth, max = bg.Bounds.Max.X - halfWidth;
         if (min > max) return screen;
         pans = true;
-        float pixelsPerUnit = host.Screen.Height / (2f * camera.OrthographicSize);
+        float pixelsPerUnit = camera.PixelsPerUnit;
         float x = camera.Transform.Position.X;
         float left = Math.Max(0, x - min) * pixelsPerUnit;
         float right = Math.Max(0, max - x) * pixelsPerUnit;

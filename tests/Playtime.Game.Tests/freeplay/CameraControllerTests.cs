@@ -11,9 +11,10 @@ public class CameraControllerTests
 {
     [Theory]
     [InlineData(1920, 1080, 30f, 5f, 6.111f)]
-    [InlineData(1024, 768, 30f, 5f, 8.333f)]
+    // At 4:3 the camera shows the whole 16:9 width (it grows taller), so the limits are those of 16:9.
+    [InlineData(1024, 768, 30f, 5f, 6.111f)]
     [InlineData(1280, 720, 38.4f, 5.4f, 9.6f)]
-    [InlineData(1440, 1080, 38.4f, 5.4f, 12f)]
+    [InlineData(1440, 1080, 38.4f, 5.4f, 9.6f)]
     public void TheLimitsKeepTheViewInsideTheBackground(int width, int height, float backgroundWidth, float size, float limit)
     {
         Room.Open(_ => { }, width, height, backgroundWidth, size);
@@ -30,9 +31,10 @@ public class CameraControllerTests
         room.Drag(new Vector2(9, 0), new Vector2(-9, 0));
         Assert.Equal(9.6f, camera.Position.X, 2);
 
+        // At 4:3 the camera still shows the whole 16:9 width (it grows taller): the same limits as at 16:9.
         room.Host.Screen.Resize(960, 720);
         room.Host.StepOnce();
-        Assert.Equal(12f, CameraController.instance!.maximum_CameraX, 2);
+        Assert.Equal(9.6f, CameraController.instance!.maximum_CameraX, 2);
         Assert.Equal(9.6f, camera.Position.X, 2);
 
         room.Host.Screen.Resize(2520, 1080);
