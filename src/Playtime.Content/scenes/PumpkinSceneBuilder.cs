@@ -87,8 +87,9 @@ public static class PumpkinSceneBuilder
         kit.Camera(Palette.Night);
         kit.Object("EventSystem");
         // Wider than the play area and taller, so 4:3 to 21:9 all see kitchen; it is never scaled, so it stays
-        // put behind the tables.
-        Piece(kit, "Background", "pumpkin/pumpkin_bg", new Vector2(0.5f, 0.5f), Vector2.Zero, order: -100);
+        // put behind the tables (a screen wider still gets its mirrored sides).
+        Piece(kit, "Background", "pumpkin/pumpkin_bg", new Vector2(0.5f, 0.5f), Vector2.Zero, order: -100)
+            .AddComponent<Playtime.Game.Activities.Common.CoverView>();
 
         var m = kit.Object("PumpkinManager").AddComponent<pumpkinmanager>();
 
@@ -228,7 +229,7 @@ public static class PumpkinSceneBuilder
 
         // ---- the controls ----
         var canvas = kit.Canvas("Canvas", sortingOrder: 10);
-        kit.PausePanel(canvas, controls);
+        kit.PausePanel(canvas, controls, restart: true);
         var end = kit.LevelEndPanel(canvas, controls);
         end.Panel.AddComponent<Celebration>(c => c.sound = "win");
         m.levelend = end.Panel;
