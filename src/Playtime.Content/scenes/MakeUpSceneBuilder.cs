@@ -190,12 +190,14 @@ public static class MakeUpSceneBuilder
     /// <summary>Something drawn on the backdrop that looks usable: a tap plays a soft pop and a few stars over it.</summary>
     private static void Twinkle(SceneKit kit, string name, Vector2 at, Vector2 size)
     {
-        var o = kit.SparkleBurst(name, at, count: 10, radius: size.X / 2f).SceneObject;
+        var stars = kit.SparkleBurst(name, at, count: 10, radius: size.X / 2f);
+        var o = stars.SceneObject;
         kit.Box(o, size: size);
         var clip = kit.Host.Audio.Clip("pop");
-        o.AddComponent<AudioSource>(a => { a.Clip = clip; a.Volume = 0.8f; });
-        // Every component of the object that can play (the stars and the sound) plays when it is tapped.
-        o.AddComponent<MyButton>(b => { b.targetObject = o; b.methodName = nameof(AudioSource.Play); });
+        var sound = o.AddComponent<AudioSource>(a => { a.Clip = clip; a.Volume = 0.8f; });
+        var button = o.AddComponent<WorldButton>();
+        button.AddBinding(stars, nameof(ParticleSystem.Play));
+        button.AddBinding(sound, nameof(AudioSource.Play));
     }
 
     /// <summary>A box that holds a prop: its object stands where the activity moves it, its picture on the table below.</summary>

@@ -41,6 +41,8 @@ public sealed class PauseMenu : Behaviour
     {
         AudioManager.instance?.Play("nextbtn");
         LoadingHandOff.ResumeTime();
-        LoadingHandOff.ByNumber(GameHost.Current.Scenes.ActiveSceneNumber);
+        var scenes = GameHost.Current.Scenes;
+        if (scenes.ActiveSceneNumber >= 0) LoadingHandOff.ByNumber(scenes.ActiveSceneNumber);
+        else LoadingHandOff.ToScene(scenes.ActiveSceneName);
     }
 }

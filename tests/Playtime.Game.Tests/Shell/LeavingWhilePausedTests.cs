@@ -40,6 +40,11 @@ public class LeavingWhilePausedTests
         var list = new List<(string, Action)>();
         foreach (var b in host.World.FindObjectsOfType<UIButton>(includeInactive: true))
             list.Add(($"{b.SceneObject.Name} [{string.Join(", ", b.Bindings)}]", b.InvokeClick));
+        foreach (var b in host.World.FindObjectsOfType<Playtime.Content.Kit.WorldButton>(includeInactive: true))
+        {
+            var button = b;
+            list.Add(($"{b.SceneObject.Name} [{string.Join(", ", b.Bindings)}]", () => button.Bindings.Invoke(button)));
+        }
         foreach (var b in host.World.FindObjectsOfType<MyButton>(includeInactive: true))
         {
             var button = b;
