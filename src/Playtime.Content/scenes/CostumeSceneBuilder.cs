@@ -311,6 +311,9 @@ public static class CostumeSceneBuilder
             c.paintColor = new Color32(255, 255, 255, 255);
             c.isFollowObject = true;
             c.brushSize = brushPixels;
+            // No stroke joining, as in the makeup scene: at a child's pace the tip moves less than a brush width a
+            // frame, so the stamps already overlap into a stroke (joining is for wrapping meshes and warns at start).
+            c.connectBrushStokes = false;
             c.Complete = RevealThreshold.For(picture, reveal);
         });
         o.AddComponent<MaskingHandler>();

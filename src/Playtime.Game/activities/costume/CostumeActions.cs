@@ -28,17 +28,4 @@ internal static class CostumeActions
 
     /// <summary>Attaches a new drag component with its default settings: the child can pick the object up from now on.</summary>
     public static void MakeDraggable(SceneObject? o) => o?.AddComponent<ItemDragM>();
-
-    /// <summary>
-    /// The accept protocol of a target: only a tool that is being dragged (its first drag component's flag set)
-    /// is taken; the flag is cleared and the tool's collider switched off, which ends the drag there.
-    /// </summary>
-    public static bool Accept(Collider2D tool)
-    {
-        var drag = tool.GetComponent<ItemDragM>();
-        if (drag == null || !drag.isColide) return false;
-        drag.isColide = false;
-        tool.Enabled = false;
-        return true;
-    }
 }

@@ -1,3 +1,4 @@
+using Playtime.Game.Activities.Common;
 using Playtime.Game.Shell;
 using Playtime.Platform.Objects;
 using Playtime.Platform.Physics;
@@ -42,23 +43,26 @@ public sealed partial class costume : Behaviour
         if (tool == "nedle" && own == "stitch1")
         {
             SetBox(m.nedle, false);
-            if (Accept(other)) FirstStitch(m);
+            if (Accepts(other)) FirstStitch(m);
         }
         if (tool == "nedle" && own == "stitch2")
         {
             SetBox(m.nedle, false);
-            if (Accept(other)) SecondStitch(m);
+            if (Accepts(other)) SecondStitch(m);
         }
         if (tool == "nedle" && own == "stitch3")
         {
             SetBox(m.nedle, false);
-            if (Accept(other)) ThirdStitch(m);
+            if (Accepts(other)) ThirdStitch(m);
         }
-        if (tool == "qenchi" && own == "cut1" && Accept(other)) FirstCut(m);
-        if (tool == "qenchi" && own == "cut4" && Accept(other)) SecondCut(m);
-        if (tool == "stick" && own == "hat1" && Accept(other)) HatDecoration(m);
-        if (tool == "stick" && own == "fancyainak" && Accept(other)) GlassesDecoration(m);
+        if (tool == "qenchi" && own == "cut1" && Accepts(other)) FirstCut(m);
+        if (tool == "qenchi" && own == "cut4" && Accepts(other)) SecondCut(m);
+        if (tool == "stick" && own == "hat1" && Accepts(other)) HatDecoration(m);
+        if (tool == "stick" && own == "fancyainak" && Accepts(other)) GlassesDecoration(m);
     }
+
+    /// <summary>The accept protocol: only a tool being dragged is taken over (its drag ended, its collider off).</summary>
+    private static bool Accepts(Collider2D tool) => ItemDragM.Accept(tool) != null;
 
     // ---- Controls -----------------------------------------------------------------------------------------------
 
