@@ -228,7 +228,7 @@ public static class PumpkinSceneBuilder
 
         // ---- the controls ----
         var canvas = kit.Canvas("Canvas", sortingOrder: 10);
-        kit.PausePanel(canvas, controls);
+        kit.PausePanel(canvas, controls, restart: true);
         var end = kit.LevelEndPanel(canvas, controls);
         end.Panel.AddComponent<Celebration>(c => c.sound = "win");
         m.levelend = end.Panel;
