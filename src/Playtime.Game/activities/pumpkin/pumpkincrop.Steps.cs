@@ -1,4 +1,5 @@
 using System.Numerics;
+using Playtime.Game.Activities.Costume;
 using Playtime.Platform.Objects;
 using Playtime.Platform.Rendering;
 using Playtime.Platform.Storage;
@@ -84,24 +85,23 @@ public sealed partial class pumpkincrop
         });
     }
 
-    private static void CleanUp(pumpkinmanager m) => new Choreography()
-        .Step(() =>
+    private static void CleanUp(pumpkinmanager m) => StepChain.Run(
+        ChainStep.Do(() =>
         {
             Stop("cleaning");
             Hide(m.cloth);
             SetAnimator(m.bats, false);
-        }, () => Move(m.bats, new Vector3(-14.1f, 3.45f, 0f), 1f))
-        .Step(() => Hide(m.bats), () => Move(m.pumpkin, new Vector3(19.69f, -1.55f, 0f), 1f))
-        .Step(() => Hide(m.pumpkin), () => Move(m.table, new Vector3(-0.21f, -9.77f, 0f), 1f))
-        .Step(() => Show(m.table2), () => Move(m.pumpkin3, new Vector3(-2.53f, -0.1f, 0f), 1f))
-        .Step(() => Move(m.bat1, new Vector3(2.38f, 2.96f, 0f), 1f))
-        .Step(() => Move(m.knife, new Vector3(5.49f, -0.34f, 0f), 1f))
-        .End(() =>
+        }, () => Move(m.bats, new Vector3(-14.1f, 3.45f, 0f), 1f)),
+        ChainStep.Do(() => Hide(m.bats), () => Move(m.pumpkin, new Vector3(19.69f, -1.55f, 0f), 1f)),
+        ChainStep.Do(() => Hide(m.pumpkin), () => Move(m.table, new Vector3(-0.21f, -9.77f, 0f), 1f)),
+        ChainStep.Do(() => Show(m.table2), () => Move(m.pumpkin3, new Vector3(-2.53f, -0.1f, 0f), 1f)),
+        ChainStep.Then(() => Move(m.bat1, new Vector3(2.38f, 2.96f, 0f), 1f)),
+        ChainStep.Then(() => Move(m.knife, new Vector3(5.49f, -0.34f, 0f), 1f)),
+        ChainStep.Do(() =>
         {
             Show(m.indication2);
             MakeDraggable(m.knife);
-        })
-        .Run();
+        }));
 
     // ---- the lid -----------------------------------------------------------------------------------------------
 
@@ -109,34 +109,33 @@ public sealed partial class pumpkincrop
     private static void LidCut(pumpkinmanager m)
     {
         var knife = m.knife;
-        new Choreography()
-            .Step(() => Rotate(knife, 130f, 1f))
-            .Step(() => Move(knife, new Vector3(0.22f, 3.29f, 0f), 1f))
-            .Step(() => Play("cutting"), () => Move(knife, new Vector3(0.62f, 2.89f, 0f), 1f))
-            .Step(() => Show(m.cut1), () => Move(knife, new Vector3(0.45f, 2.41f, 0f), 1f))
-            .Step(() => Show(m.cut), () => Move(knife, new Vector3(0.01f, 2.18f, 0f), 1f))
-            .Step(() => Show(m.cut2), () => Move(knife, new Vector3(-1.01f, 2.45f, 0f), 1f))
-            .Step(() => Show(m.cut3), () => Move(knife, new Vector3(-1.14f, 2.78f, 0f), 1f))
-            .Step(() => Show(m.cut4), () => Move(knife, new Vector3(-0.69f, 3.3f, 0f), 1f))
-            .Step(() =>
+        StepChain.Run(
+            ChainStep.Then(() => Rotate(knife, 130f, 1f)),
+            ChainStep.Then(() => Move(knife, new Vector3(0.22f, 3.29f, 0f), 1f)),
+            ChainStep.Do(() => Play("cutting"), () => Move(knife, new Vector3(0.62f, 2.89f, 0f), 1f)),
+            ChainStep.Do(() => Show(m.cut1), () => Move(knife, new Vector3(0.45f, 2.41f, 0f), 1f)),
+            ChainStep.Do(() => Show(m.cut), () => Move(knife, new Vector3(0.01f, 2.18f, 0f), 1f)),
+            ChainStep.Do(() => Show(m.cut2), () => Move(knife, new Vector3(-1.01f, 2.45f, 0f), 1f)),
+            ChainStep.Do(() => Show(m.cut3), () => Move(knife, new Vector3(-1.14f, 2.78f, 0f), 1f)),
+            ChainStep.Do(() => Show(m.cut4), () => Move(knife, new Vector3(-0.69f, 3.3f, 0f), 1f)),
+            ChainStep.Do(() =>
             {
                 Stop("cutting");
                 Show(m.cut5);
-            }, () => Move(knife, new Vector3(22.19f, -0.18f, 0f), 1f))
-            .Step(() =>
+            }, () => Move(knife, new Vector3(22.19f, -0.18f, 0f), 1f)),
+            ChainStep.Do(() =>
             {
                 Hide(m.pumpkin3);
                 Show(m.pumpkin2);
                 Show(m.croped);
-            }, () => Move(m.plate, new Vector3(4.23f, 0.05f, 0f), 1f))
-            .Step(() => Move(m.spoon, new Vector3(4.01f, -0.99f, 0f), 1f))
-            .End(() =>
+            }, () => Move(m.plate, new Vector3(4.23f, 0.05f, 0f), 1f)),
+            ChainStep.Then(() => Move(m.spoon, new Vector3(4.01f, -0.99f, 0f), 1f)),
+            ChainStep.Do(() =>
             {
                 Show(m.indication3);
                 if (m.croped != null && m.knife1 != null) m.croped.Transform.SetParent(m.knife1.Transform, true);
                 MakeDraggable(m.spoon);
-            })
-            .Run();
+            }));
     }
 
     // ---- the scoops --------------------------------------------------------------------------------------------
@@ -145,24 +144,24 @@ public sealed partial class pumpkincrop
     private void Scoop(pumpkinmanager m, ScoopStep s)
     {
         var spoon = m.spoon;
-        new Choreography()
-            .Step(() => LocalMove(spoon, new Vector3(-1.93f, 0.25f, 0f), ScoopTime))
-            .Step(() => Rotate(spoon, 40f, ScoopTime))
-            .Step(() =>
+        StepChain.Run(
+            ChainStep.Then(() => LocalMove(spoon, new Vector3(-1.93f, 0.25f, 0f), ScoopTime)),
+            ChainStep.Then(() => Rotate(spoon, 40f, ScoopTime)),
+            ChainStep.Do(() =>
             {
                 Play("spoondip");
                 Hide(s.Inside(m));
                 Show(s.OnSpoon(m));
-            }, () => Rotate(spoon, 0f, ScoopTime))
-            .Step(() => Stop("spoondip"), () => LocalMove(spoon, s.P1, ScoopTime))
-            .Step(() => LocalMove(spoon, s.P2, ScoopTime))
-            .Step(() => Rotate(spoon, -40f, ScoopTime))
-            .Step(() =>
+            }, () => Rotate(spoon, 0f, ScoopTime)),
+            ChainStep.Do(() => Stop("spoondip"), () => LocalMove(spoon, s.P1, ScoopTime)),
+            ChainStep.Then(() => LocalMove(spoon, s.P2, ScoopTime)),
+            ChainStep.Then(() => Rotate(spoon, -40f, ScoopTime)),
+            ChainStep.Do(() =>
             {
                 Hide(s.OnSpoon(m));
                 Show(s.OnPlate(m));
-            }, () => Rotate(spoon, 0f, ScoopTime))
-            .End(() =>
+            }, () => Rotate(spoon, 0f, ScoopTime)),
+            ChainStep.Do(() =>
             {
                 if (s.Next == null)
                 {
@@ -173,27 +172,25 @@ public sealed partial class pumpkincrop
                 SetCollider(SceneObject, false);
                 SetCollider(s.Next(m), true);
                 Show(m.indication4);
-            })
-            .Run();
+            }));
     }
 
     /// <summary>The second table leaves with everything on it; the first comes back with the pumpkin to carve.</summary>
-    private static void TableChange(pumpkinmanager m) => new Choreography()
-        .Step(() =>
+    private static void TableChange(pumpkinmanager m) => StepChain.Run(
+        ChainStep.Do(() =>
         {
             if (m.table2 == null) return;
             foreach (var o in new[] { m.spoon, m.plate, m.pumpkin2, m.bat1 })
                 o?.Transform.SetParent(m.table2.Transform, true);
-        }, () => Move(m.table2, new Vector3(41.5f, -2.91f, 0f), 1f))
-        .Step(() => Move(m.table, new Vector3(0.2f, -4.1f, 0f), 1f))
-        .Step(() => Move(m.pumpkin4, new Vector3(-2.2f, -1.9f, 0f), 1f))
-        .Step(() => Move(m.knife1, KnifeOneRest, 1f))
-        .End(() =>
+        }, () => Move(m.table2, new Vector3(41.5f, -2.91f, 0f), 1f)),
+        ChainStep.Then(() => Move(m.table, new Vector3(0.2f, -4.1f, 0f), 1f)),
+        ChainStep.Then(() => Move(m.pumpkin4, new Vector3(-2.2f, -1.9f, 0f), 1f)),
+        ChainStep.Then(() => Move(m.knife1, KnifeOneRest, 1f)),
+        ChainStep.Do(() =>
         {
             Show(m.indication5);
             MakeDraggable(m.knife1);
-        })
-        .Run();
+        }));
 
     // ---- the face ----------------------------------------------------------------------------------------------
 
@@ -201,20 +198,20 @@ public sealed partial class pumpkincrop
     private void Carve(pumpkinmanager m, CarvingStep c)
     {
         var knife = m.knife1;
-        new Choreography()
-            .Step(() => Rotate(knife, 60f, 1f))
-            .Step(() => Play("cutting"), () => LocalMove(knife, c.K1, 1f))
-            .Step(() => Show(c.X(m)), () => LocalMove(knife, c.K2, 1f))
-            .Step(() => Show(c.Y(m)), () => LocalMove(knife, c.K3, 1f))
-            .Step(() =>
+        StepChain.Run(
+            ChainStep.Then(() => Rotate(knife, 60f, 1f)),
+            ChainStep.Do(() => Play("cutting"), () => LocalMove(knife, c.K1, 1f)),
+            ChainStep.Do(() => Show(c.X(m)), () => LocalMove(knife, c.K2, 1f)),
+            ChainStep.Do(() => Show(c.Y(m)), () => LocalMove(knife, c.K3, 1f)),
+            ChainStep.Do(() =>
             {
                 Stop("cutting");
                 Show(c.Part(m));
                 Hide(SceneObject);
-            }, () => LocalMove(knife, c.K4, 1f))
-            .Step(() => Rotate(knife, 0f, 1f))
-            .Step(() => Move(knife, KnifeOneRest, 1f))
-            .End(() =>
+            }, () => LocalMove(knife, c.K4, 1f)),
+            ChainStep.Then(() => Rotate(knife, 0f, 1f)),
+            ChainStep.Then(() => Move(knife, KnifeOneRest, 1f)),
+            ChainStep.Do(() =>
             {
                 if (c.NextMark == null)
                 {
@@ -225,24 +222,22 @@ public sealed partial class pumpkincrop
                 SetCollider(c.NextMark(m), true);
                 SetCollider(knife, true);
                 Show(c.NextIndicator?.Invoke(m));
-            })
-            .Run();
+            }));
     }
 
-    private static void CandleIn(pumpkinmanager m) => new Choreography()
-        .Step(() => Move(m.knife1, new Vector3(14.7f, -1.77f, 0f), 1f))
-        .Step(() => Move(m.candle, new Vector3(4.71f, -2.03f, 0f), 1f))
-        .End(() =>
+    private static void CandleIn(pumpkinmanager m) => StepChain.Run(
+        ChainStep.Then(() => Move(m.knife1, new Vector3(14.7f, -1.77f, 0f), 1f)),
+        ChainStep.Then(() => Move(m.candle, new Vector3(4.71f, -2.03f, 0f), 1f)),
+        ChainStep.Do(() =>
         {
             Show(m.indication9);
             MakeDraggable(m.candle);
-        })
-        .Run();
+        }));
 
     /// <summary>The candle goes in and the lantern lights up; the activity is done and the level end follows.</summary>
-    private static void Light(pumpkinmanager m) => new Choreography()
-        .Step(() => Move(m.candle, new Vector3(-1.39f, -2.5f, 0f), 1f))
-        .End(() =>
+    private static void Light(pumpkinmanager m) => StepChain.Run(
+        ChainStep.Then(() => Move(m.candle, new Vector3(-1.39f, -2.5f, 0f), 1f)),
+        ChainStep.Do(() =>
         {
             Hide(m.candle);
             Hide(m.pumpkin4);
@@ -252,8 +247,7 @@ public sealed partial class pumpkincrop
             // A timer of its own rather than a delayed call on this target: the target has just been hidden, and a
             // hidden object's delayed calls never run. It still stops while the game is paused.
             Tween.DelayedCall(LevelEndDelay, () => Show(m.levelend), m);
-        })
-        .Run();
+        }));
 
     /// <summary>Seconds between the lantern lighting up and the level end.</summary>
     public const float LevelEndDelay = 2f;

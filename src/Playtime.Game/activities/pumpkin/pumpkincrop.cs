@@ -41,43 +41,32 @@ public sealed partial class pumpkincrop : Behaviour
         var tool = other.SceneObject;
         string own = Name;
         if (tool.Name == "cloth" && own == "dust") Wipe(m);
-        if (tool.Name == "knife" && own == "pumpkin3" && Accept(tool))
+        if (tool.Name == "knife" && own == "pumpkin3" && Accept(other))
         {
             Hide(m.indication2);
             var box = tool.GetComponent<BoxCollider2D>();
             if (box != null) box.Enabled = false;
             Then(Move(tool, new Vector3(0.83f, -1.01f, 0f), 1f), () => LidCut(m));
         }
-        if (tool.Name == "spoon" && Scoops.TryGetValue(own, out var scoop) && Accept(tool))
+        if (tool.Name == "spoon" && Scoops.TryGetValue(own, out var scoop) && Accept(other))
         {
             Hide(m.indication4);
             Then(LocalMove(tool, new Vector3(-0.08f, 0.54f, 0f), ScoopTime), () => Scoop(m, scoop));
         }
-        if (tool.Name == "knife1" && Carvings.TryGetValue(own, out var carving) && Accept(tool))
+        if (tool.Name == "knife1" && Carvings.TryGetValue(own, out var carving) && Accept(other))
         {
             Hide(carving.Indicator(m));
             Then(LocalMove(tool, carving.Start, 1f), () => Carve(m, carving));
         }
-        if (tool.Name == "candle" && own == "pumpkin4" && Accept(tool))
+        if (tool.Name == "candle" && own == "pumpkin4" && Accept(other))
         {
             Hide(m.indication9);
             Then(Move(tool, new Vector3(-2.2f, -1.9f, 0f), 1f), () => Light(m));
         }
     }
 
-    /// <summary>
-    /// A target takes a tool only while it is being dragged; taking it ends the drag (the release then leaves it
-    /// alone) and switches its collider off.
-    /// </summary>
-    private static bool Accept(SceneObject tool)
-    {
-        var drag = tool.GetComponent<ItemDragM>();
-        if (drag == null || !drag.isColide) return false;
-        drag.isColide = false;
-        var collider = tool.GetComponent<Collider2D>();
-        if (collider != null) collider.Enabled = false;
-        return true;
-    }
+    /// <summary>A target takes a tool only while it is being dragged (the drag component's accept step).</summary>
+    private static bool Accept(Collider2D tool) => ItemDragM.Accept(tool) != null;
 
     // ---- small helpers --------------------------------------------------------------------------------------------
 
