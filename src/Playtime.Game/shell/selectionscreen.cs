@@ -1,5 +1,4 @@
 using Playtime.Game.Ads;
-using Playtime.Platform.Hosting;
 using Playtime.Platform.Objects;
 using Playtime.Platform.Timing;
 
@@ -25,14 +24,14 @@ public sealed class selectionscreen : Behaviour
     public void witchride() => Go(SceneNumbers.WitchRide);
     public void hideseek() => Go(SceneNumbers.HideAndSeek);
 
-    /// <summary>The sticker and shoe cards, always open: their scenes open directly by name.</summary>
+    /// <summary>The sticker and shoe cards, always open: their scenes, known by name, open through the loading screen.</summary>
     public void stickers() => Open(SceneNumbers.StickerSceneName);
     public void shoes() => Open(SceneNumbers.ShoeSceneName);
 
     private static void Open(string scene)
     {
         AudioManager.instance?.Play("selection");
-        GameHost.Current.Scenes.LoadScene(scene);
+        LoadingHandOff.ToScene(scene);
     }
 
     public void setingon() => PauseTime.Open();

@@ -119,8 +119,10 @@ public class StickerSceneTests
         var host = ScenePlay.Open(SceneNumbers.Selection);
         host.StepOnce();
         ScenePlay.Tap(host, ScenePlay.Named(card));
-        host.StepOnce();
-        Assert.Equal(scene, host.Scenes.ActiveSceneName);
         Assert.Equal(1, ScenePlay.Plays("selection"));
+        host.StepOnce();
+        Assert.Equal(SceneNumbers.Loading, host.Scenes.ActiveSceneNumber);
+        host.Advance(4.5f);
+        Assert.Equal(scene, host.Scenes.ActiveSceneName);
     }
 }
