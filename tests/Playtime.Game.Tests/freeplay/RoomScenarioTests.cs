@@ -23,7 +23,7 @@ public class RoomScenarioTests
     private static HeadlessHost Open(string scene)
     {
         var ads = new AdPlatform(new AdSimulationSettings { ConsentRequired = false, FillRate = 0 });
-        var host = GameTestHost.Create(SceneCatalog.Create(), ads, pictures: new ArtSizePictures());
+        var host = GameTestHost.Create(SceneCatalog.Create(), ads, pictures: new DesignSizePictures());
         LoadingScreen.count = 0;
         host.RethrowComponentErrors = true;
         host.Start(scene);
