@@ -59,10 +59,11 @@ public sealed class CameraController : Behaviour
     {
         if (myCamera == null) return;
         _limitsAspect = myCamera.Aspect;
-        _limitsSize = myCamera.OrthographicSize;
+        _limitsSize = myCamera.ViewSize;
         var bg = bgTransform?.SceneObject.GetComponent<SpriteRenderer>();
         if (bg == null) return;
-        float h = myCamera.OrthographicSize * myCamera.Aspect;
+        // Half the visible width: the camera's visible half height (its size, grown on narrow screens) times the aspect.
+        float h = myCamera.ViewSize * myCamera.Aspect;
         float b = bgTransform!.Position.X;
         float w = bg.Bounds.Size.X;
         minimum_CameraX = h + (b - w / 2f);
@@ -71,7 +72,7 @@ public sealed class CameraController : Behaviour
 
     protected override void Update()
     {
-        if (myCamera != null && (myCamera.Aspect != _limitsAspect || myCamera.OrthographicSize != _limitsSize))
+        if (myCamera != null && (myCamera.Aspect != _limitsAspect || myCamera.ViewSize != _limitsSize))
         {
             SetCameraRelatedSettings();
             ClampToLimits();
