@@ -40,6 +40,9 @@ public sealed class RoomKit
     public Camera Camera(Transform background, float x, bool touchesOn = true)
     {
         var camera = Kit.Camera();
+        // A room keeps its height on every screen shape: a narrower window shows less of its width and pans further,
+        // so its backdrop (10.8 units tall) always fills the view.
+        camera.DesignAspect = 0f;
         var o = camera.SceneObject;
         o.Transform.Position = new Vector3(x, 0, -10);
         o.AddComponent<MainScript>(m =>

@@ -62,7 +62,7 @@ public sealed class CameraController : Behaviour
         _limitsSize = myCamera.ViewSize;
         var bg = bgTransform?.SceneObject.GetComponent<SpriteRenderer>();
         if (bg == null) return;
-        // Half the visible width: the camera's half height as shown (grown on a screen narrower than 16:9) times the aspect.
+        // Half the visible width: the camera's visible half height (its size, grown on narrow screens) times the aspect.
         float h = myCamera.ViewSize * myCamera.Aspect;
         float b = bgTransform!.Position.X;
         float w = bg.Bounds.Size.X;

@@ -25,6 +25,6 @@ public sealed class GameManager
     /// <summary>Whether a transition holds the touch (either flag).</summary>
     internal static bool TouchTaken => _instance != null && (_instance.ForUI || _instance.ForMiniGame);
 
-    /// <summary>The holder as at process start (for tests, which run many rooms in one process).</summary>
+    /// <summary>The holder as at process start, for a new run in the same process (the program run again, the next test).</summary>
     internal static void ResetForTests() => _instance = null;
 }

@@ -10,14 +10,14 @@ namespace Playtime.Game.Tests.Freeplay;
 public class CameraControllerTests
 {
     [Theory]
-    [InlineData(1920, 1080, 30f, 5f, 6.111f)]
-    // At 4:3 the camera shows the whole 16:9 width (it grows taller), so the limits are those of 16:9.
-    [InlineData(1024, 768, 30f, 5f, 6.111f)]
-    [InlineData(1280, 720, 38.4f, 5.4f, 9.6f)]
-    [InlineData(1440, 1080, 38.4f, 5.4f, 9.6f)]
-    public void TheLimitsKeepTheViewInsideTheBackground(int width, int height, float backgroundWidth, float size, float limit)
+    [InlineData(1920, 1080, 30f, 5f, true, 6.111f)]
+    [InlineData(1024, 768, 30f, 5f, true, 8.333f)]
+    [InlineData(1280, 720, 38.4f, 5.4f, true, 9.6f)]
+    [InlineData(1440, 1080, 38.4f, 5.4f, true, 12f)]
+    [InlineData(1024, 768, 30f, 5f, false, 6.111f)]   // a camera that grows taller on narrow screens sees the 16:9 width
+    public void TheLimitsKeepTheViewInsideTheBackground(int width, int height, float backgroundWidth, float size, bool fixedHeight, float limit)
     {
-        Room.Open(_ => { }, width, height, backgroundWidth, size);
+        Room.Open(_ => { }, width, height, backgroundWidth, size, fixedHeight);
         var camera = CameraController.instance!;
         Assert.Equal(-limit, camera.minimum_CameraX, 2);
         Assert.Equal(limit, camera.maximum_CameraX, 2);

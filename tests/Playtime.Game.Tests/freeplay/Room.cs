@@ -23,7 +23,7 @@ internal sealed class Room
     public Camera Camera => Host.MainCamera!;
 
     /// <summary>Opens a room: <paramref name="furnish"/> adds the room's objects while the scene is built.</summary>
-    public static Room Open(Action<GameHost> furnish, int width = 1280, int height = 720, float backgroundWidth = 38.4f, float cameraSize = 5.4f)
+    public static Room Open(Action<GameHost> furnish, int width = 1280, int height = 720, float backgroundWidth = 38.4f, float cameraSize = 5.4f, bool fixedHeight = true)
     {
         GameTestHost.ResetClassWideFields();
         var scenes = new SceneTable()
@@ -33,7 +33,8 @@ internal sealed class Room
                 bg.AddComponent<SpriteRenderer>(r => { r.Sprite = Sprite("bg", backgroundWidth, 10.8f); r.SortingOrder = -100; });
                 var cam = new SceneObject(h, "Main Camera") { Tag = "MainCamera" };
                 cam.Transform.Position = new Vector3(0, 0, -10);
-                cam.AddComponent<Camera>(c => c.OrthographicSize = cameraSize);
+                // Rooms keep their height on every screen shape, as the game's rooms do; the camera may also grow instead.
+                cam.AddComponent<Camera>(c => { c.OrthographicSize = cameraSize; if (fixedHeight) c.DesignAspect = 0f; });
                 cam.AddComponent<MainScript>(m => { m.bgTransform = bg.Transform; m.minimumSortingOrderForScene = MinimumOrder; });
                 cam.AddComponent<ItemMover>();
                 cam.AddComponent<CameraController>();

@@ -23,7 +23,7 @@ public class RoomScenarioTests
     private static HeadlessHost Open(string scene)
     {
         var ads = new AdPlatform(new AdSimulationSettings { ConsentRequired = false, FillRate = 0 });
-        var host = GameTestHost.Create(SceneCatalog.Create(), ads, pictures: new ArtSizePictures());
+        var host = GameTestHost.Create(SceneCatalog.Create(), ads, pictures: new DesignSizePictures());
         LoadingScreen.count = 0;
         host.RethrowComponentErrors = true;
         host.Start(scene);
@@ -228,5 +228,27 @@ public class RoomScenarioTests
         host.StepOnce();
         host.Advance(4.2f);
         Assert.Equal(SceneNumbers.MemoryCards, host.Scenes.ActiveSceneNumber);
+    }
+
+    [Theory]
+    [InlineData("Hall", 1024, 768, 12f)]
+    [InlineData("Kitchen", 1280, 720, 9.6f)]
+    [InlineData("Kitchen", 2560, 1080, 6.4f)]
+    public void ARoomKeepsItsHeightOnEveryScreenShapeAndPansWithinItsBackdrop(string room, int width, int height, float limit)
+    {
+        GameTestHost.ResetClassWideFields();
+        var host = new HeadlessHost(new HostOptions
+        {
+            Scenes = SceneCatalog.Create(),
+            Pictures = new DesignSizePictures(),
+            Ads = new AdPlatform(new AdSimulationSettings { ConsentRequired = false, FillRate = 0 }),
+            ScreenWidth = width,
+            ScreenHeight = height,
+        });
+        host.Start(room);
+        host.Advance(3.6f);
+        Assert.Equal(10.8f, host.MainCamera!.ViewBounds.Size.Y, 3);
+        Assert.Equal(limit, CameraController.instance!.maximum_CameraX, 2);
+        Assert.Equal(-limit, CameraController.instance.minimum_CameraX, 2);
     }
 }
