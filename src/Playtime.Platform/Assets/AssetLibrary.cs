@@ -466,6 +466,7 @@ public sealed class AssetLibrary
         }
         if (!staging) return;
         entry.Texture.IsOpaque = entry.Opaque;
+        entry.Texture.ContentUv = entry.ContentUv;
         entry.Texture.SetStaging(entry.Result);
         entry.Result = null;
         _toUpload.Enqueue(entry.Texture);

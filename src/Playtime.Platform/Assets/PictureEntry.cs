@@ -42,6 +42,8 @@ internal sealed class PictureEntry
     public PixelBuffer? Result { get; set; }
     /// <summary>Every pixel of the drawn picture is opaque (found by the worker).</summary>
     public bool Opaque { get; set; }
+    /// <summary>The part of the picture with any alpha, in texture coordinates (found by the worker).</summary>
+    public System.Numerics.Vector4 ContentUv { get; set; } = new(0, 0, 1, 1);
     public string? Error { get; set; }
 
     public long Bytes => IsPlaceholder ? 0 : Size.ByteCount;
