@@ -71,6 +71,7 @@ public sealed unsafe class WindowHost : GameHost, IDisposable
             if (Options.Store is Storage.FileKeyValueStore store)
                 Assets.KeepScenePictureListsIn(Path.Combine(store.Folder, Assets.ScenePictureListsFileName));
             Assets.PictureReleased += _textures.Release;
+            _textures.DrawAgain = Assets.DrawAgainInBackground;
             Assets.PicturesReleased += NativeHeap.Trim;
             SyncScreenSize();
         }

@@ -18,6 +18,8 @@ internal sealed class PictureEntry
     public string Name { get; }
     public string Path { get; }
     public string Key { get; }
+    /// <summary>The key the cache holds it under: <see cref="Key"/>, or a variant of it beside a newer copy.</summary>
+    public string CacheKey { get; set; } = "";
     public float Scale { get; }
     public PictureSize Size { get; }
     public Texture2D Texture { get; set; } = null!;
