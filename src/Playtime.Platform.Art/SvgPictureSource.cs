@@ -93,6 +93,7 @@ public sealed class SvgPictureSource : IMeasuredPictureSource
             return null;
         }
         if (!TryReadDesignSize(svgBytes, out var designW, out var designH, out error)) return null;
+        if ((error = SvgDepthCheck.TooDeep(svgBytes)) != null) return null;
         var size = PictureSize.At(designW, designH, scale);
         if (size.Width > MaxRasterSide || size.Height > MaxRasterSide)
         {
@@ -236,10 +237,12 @@ public sealed class SvgPictureSource : IMeasuredPictureSource
         return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v * mul : null;
     }
 
+    private static readonly char[] ViewBoxSeparators = [' ', ',', '\t', '\n', '\r'];
+
     private static (float w, float h)? ParseViewBox(string? text)
     {
         if (string.IsNullOrWhiteSpace(text)) return null;
-        var parts = text.Split(new[] { ' ', ',', '\t', '\n', '\r' }, StringSplitOptions.RemoveEmptyEntries);
+        var parts = text.Split(ViewBoxSeparators, StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length != 4) return null;
         if (!float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var w)) return null;
         if (!float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var h)) return null;

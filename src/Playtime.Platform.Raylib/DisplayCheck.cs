@@ -70,7 +70,9 @@ internal static unsafe class DisplayCheck
             }
             if (handle == 0)
             {
-                reason = $"No display: the X display '{display}' cannot be opened; run with --headless, or under xvfb-run.";
+                reason = ServerAnswers(display)
+                    ? $"No display: the X display '{display}' refused this program (it is not authorised to use that display: check XAUTHORITY, or the display's access list with xhost); run with --headless."
+                    : $"No display: the X display '{display}' cannot be opened; run with --headless, or under xvfb-run.";
                 return false;
             }
             // The connection stays open for the life of the process: while one client is connected the server
@@ -81,5 +83,36 @@ internal static unsafe class DisplayCheck
         }
         reason = "";
         return true;
+    }
+
+    /// <summary>
+    /// Whether a local X server is listening for the display: then a refused connection was refused on purpose (no
+    /// authorisation), not for want of a server. Displays on other hosts are not probed.
+    /// </summary>
+    internal static bool ServerAnswers(string display)
+    {
+        int colon = display.LastIndexOf(':');
+        if (colon < 0) return false;
+        string host = display[..colon];
+        if (host.Length > 0 && host != "unix") return false;
+        string number = display[(colon + 1)..].Split('.')[0];
+        if (number.Length == 0 || !number.All(char.IsAsciiDigit)) return false;
+        string path = "/tmp/.X11-unix/X" + number;
+        // The server listens on the socket file and, on Linux, on the same name in the abstract namespace.
+        foreach (var name in new[] { path, "\0" + path })
+        {
+            if (name == path && !File.Exists(path)) continue;
+            try
+            {
+                using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+                socket.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint(name));
+                return true;
+            }
+            catch (System.Net.Sockets.SocketException)
+            {
+                // not listening there
+            }
+        }
+        return false;
     }
 }

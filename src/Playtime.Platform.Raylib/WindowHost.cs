@@ -175,11 +175,10 @@ public sealed unsafe class WindowHost : GameHost, IDisposable
         }
         _segmentStart = Stopwatch.GetTimestamp();
         LongestFrameMilliseconds = 0;
-        if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-        if (RL.IsKeyPressed(KeyboardKey.F3)) DebugOverlayVisible = !DebugOverlayVisible;
         SyncScreenSize();
         Assets.Update(_textures.Frame);
         Step(NextStepSeconds());
+        HandleWindowKeys();
         ApplyCursor();
         HoldWhilePreparing();
         if (_quit) return false;
@@ -266,7 +265,22 @@ public sealed unsafe class WindowHost : GameHost, IDisposable
         try { callback(); }
         catch (Exception e)
         {
-            Log.Error($"Closing the window failed: {e.Message}");
+            Log.Failure($"Closing the window failed: {e.Message}", e);
+        }
+    }
+
+    // The window's own keys come through the engine's input like every other key, so a script can press them too.
+    private void HandleWindowKeys()
+    {
+        if (Input.KeyPressed(Key.F11))
+        {
+            ToggleFullscreen();
+            Log.Info(IsFullscreen ? "Full screen on." : "Full screen off.");
+        }
+        if (Input.KeyPressed(Key.F3))
+        {
+            DebugOverlayVisible = !DebugOverlayVisible;
+            Log.Info(DebugOverlayVisible ? "Debug overlay on." : "Debug overlay off.");
         }
     }
 
@@ -303,7 +317,7 @@ public sealed unsafe class WindowHost : GameHost, IDisposable
         if (camera != null)
         {
             var p = camera.Transform.Position;
-            projection = new FrameRenderer.Projection(new Vector2(p.X, p.Y), camera.OrthographicSize, Screen.Width, Screen.Height);
+            projection = new FrameRenderer.Projection(new Vector2(p.X, p.Y), camera.ViewSize, Screen.Width, Screen.Height);
         }
 
         _lastProjection = projection;

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Playtime.CommandLine;
 using Playtime.Content;
 using Playtime.Content.Scenes;
+using Playtime.Game;
 using Playtime.Platform.Ads;
 using Playtime.Platform.Application;
 using Playtime.Platform.Art;
@@ -11,6 +12,7 @@ using Playtime.Platform.Diagnostics;
 using Playtime.Platform.Hosting;
 using Playtime.Platform.Input;
 using Playtime.Platform.Storage;
+using Playtime.RandomPlay;
 using Playtime.Running;
 using Playtime.Scripting;
 using Playtime.Settings;
@@ -44,6 +46,9 @@ public sealed class GameProgram
     /// <summary>The host of the last headless run, for tests.</summary>
     public GameHost? LastHost { get; private set; }
 
+    /// <summary>The last line of a run that was stopped (Ctrl+C headless, or the window closed), the same for both.</summary>
+    public const string StoppedLine = "Stopped.";
+
     public static string Version =>
         typeof(GameProgram).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
         ?? typeof(GameProgram).Assembly.GetName().Version?.ToString() ?? "0";
@@ -68,6 +73,13 @@ public sealed class GameProgram
             return ExitCodes.Done;
         }
         if (o.CheckShot != null) return CheckShot(o.CheckShot);
+        if (o.RandomChildSeconds != null && o.ScriptFile != null)
+        {
+            _err.WriteLine("Playtime: --random-child plays by itself: it cannot run a --script too");
+            return ExitCodes.BadInput;
+        }
+        // The random child plays without a window, at the scripts' fixed step.
+        if (o.RandomChildSeconds != null) o = o with { Headless = true, FixedStepHz = o.FixedStepHz ?? CommandLineOptions.ScriptStepHz };
 
         var scenes = (Scenes ?? SceneCatalog.Create)();
         string startScene = o.Scene ?? "0";
@@ -92,6 +104,11 @@ public sealed class GameProgram
         }
 
         string dataDir = DataFolder.Resolve(o.DataDir);
+        if (DataFolder.NotAFolder(dataDir) is { } notAFolder && o.DataDir != null)
+        {
+            _err.WriteLine($"Playtime: --data-dir: {notAFolder}");
+            return ExitCodes.BadInput;
+        }
         GameSettings settings;
         string? settingsProblem;
         try
@@ -123,26 +140,30 @@ public sealed class GameProgram
             }
         }
 
+        // A run in a process that ran the game before (the tests) starts from the game's values at process start.
+        ClassWideFields.Reset();
         var log = new DebugLog { SinkLevel = o.LogLevel };
         using var sinks = LogSinks.Attach(log, dataDir, _err);
         try
         {
             log.Info($"Halloween Playtime {Version}: data folder {dataDir}, settings {settings.Source ?? "built in"}");
+            if (DataFolder.NotAFolder(dataDir) is { } notAFolder2)
+                log.Error($"The data folder cannot be used: {notAFolder2}; the game keeps its progress in memory for this run.");
             if (settingsProblem != null) log.Error(settingsProblem);
-            var hostOptions = BuildHostOptions(o, settings, scenes, dataDir, log, script != null ? new ScriptedInput() : null);
+            var hostOptions = BuildHostOptions(o, settings, scenes, dataDir, log, script != null || o.RandomChildSeconds != null ? new ScriptedInput() : null);
             int code = o.Headless ? RunHeadless(o, hostOptions, startScene, script) : RunWindow(o, hostOptions, startScene, script);
             hostOptions.Store!.Save();
             return code;
         }
         catch (Exception e)
         {
-            log.Error($"Playtime failed: {e}");
-            _err.WriteLine($"Playtime failed: {e.Message}");
+            // One line on standard error; the whole exception with its stack trace in the log file.
+            log.Failure($"Playtime failed: {e.GetType().Name}: {e.Message}", e);
             return ExitCodes.Failed;
         }
     }
 
-    private HostOptions BuildHostOptions(CommandLineOptions o, GameSettings settings, SceneTable scenes, string dataDir, DebugLog log, IInputSource? input)
+    private static HostOptions BuildHostOptions(CommandLineOptions o, GameSettings settings, SceneTable scenes, string dataDir, DebugLog log, IInputSource? input)
     {
         var store = new FileKeyValueStore(dataDir, (level, text) => log.Write(level, text));
         var app = new ApplicationServices(null, settings.App, networkReachable: !o.Offline)
@@ -181,6 +202,12 @@ public sealed class GameProgram
         LastHost = host;
         host.Start(startScene);
         if (script != null) return RunScript(new HeadlessScriptTarget(host), script, o.ScriptFile!);
+        if (o.RandomChildSeconds is { } seconds)
+        {
+            var report = new RandomChild(host, o.Seed ?? 1).Run(seconds);
+            report.Write(_out);
+            return report.Clean ? ExitCodes.Done : ExitCodes.ExpectationFailed;
+        }
 
         // Without a script the headless game runs in real time until it is stopped (Ctrl+C or a termination signal).
         host.Log.Info("Running headless; stop with Ctrl+C.");
@@ -196,14 +223,19 @@ public sealed class GameProgram
             double due = steps / hz - clock.Elapsed.TotalSeconds;
             if (due > 0) stop.Wait(TimeSpan.FromSeconds(due));
         }
-        host.Log.Info("Stopped.");
+        host.Log.Info(StoppedLine);
         return ExitCodes.Done;
     }
 
     private int RunWindow(CommandLineOptions o, HostOptions hostOptions, string startScene, IReadOnlyList<ScriptCommand>? script)
     {
         var request = new WindowRequest(hostOptions, startScene, o.Fullscreen, o.DebugOverlay, o.FixedStepHz) { Msaa = o.Msaa };
-        if (script == null) return Window!.Run(request);
+        if (script == null)
+        {
+            int code = Window!.Run(request);
+            hostOptions.Log!.Info(StoppedLine);
+            return code;
+        }
         var target = Window!.OpenForScript(request, o.EffectiveStepHz ?? CommandLineOptions.ScriptStepHz);
         try
         {
@@ -225,11 +257,12 @@ public sealed class GameProgram
 
     private int CheckShot(string path)
     {
-        var problem = ShotCheck.Check(path, out int colours);
+        var problem = ShotCheck.Check(path, out int colours, out bool notAPicture);
         if (problem != null)
         {
             _err.WriteLine($"Playtime: --check-shot: {problem}");
-            return ExitCodes.Failed;
+            // A file that is not a picture at all is a bad argument; a blank picture is a failed check.
+            return notAPicture ? ExitCodes.BadInput : ExitCodes.Failed;
         }
         _out.WriteLine($"{path}: a picture with {(colours >= 1000 ? "1000 or more" : colours.ToString(System.Globalization.CultureInfo.InvariantCulture))} colours");
         return ExitCodes.Done;

@@ -1,4 +1,5 @@
 using Playtime.Platform.Storage;
+using Playtime.Tests.Support;
 using Xunit;
 
 namespace Playtime.Tests;
@@ -6,30 +7,14 @@ namespace Playtime.Tests;
 [Collection("host")]
 public sealed class ProgramTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "playtime-program-" + Guid.NewGuid().ToString("N"));
+    private readonly ProgramRun _run = new();
+    private string _dir => _run.Dir;
 
-    public ProgramTests() => Directory.CreateDirectory(_dir);
+    public void Dispose() => _run.Dispose();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
+    private string File(string name, string text) => _run.File(name, text);
 
-    private string File(string name, string text)
-    {
-        var path = Path.Combine(_dir, name);
-        System.IO.File.WriteAllText(path, text);
-        return path;
-    }
-
-    private (int Code, string Out, string Err, GameProgram Program) Run(params string[] args)
-    {
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
-        var program = new GameProgram(stdout, stderr) { Scenes = TestScenes.Create, HasDisplay = () => false };
-        int code = program.Run(args);
-        return (code, stdout.ToString(), stderr.ToString(), program);
-    }
+    private (int Code, string Out, string Err, GameProgram Program) Run(params string[] args) => _run.Run(args);
 
     public static TheoryData<string, int, string> OptionCases() => new()
     {
@@ -51,9 +36,11 @@ public sealed class ProgramTests : IDisposable
         { "--fixed-step fast", 2, "--fixed-step: \"fast\"" },
         { "--seed 1.5", 2, "--seed: \"1.5\" is not a whole number" },
         { "--log-level loud", 2, "--log-level: \"loud\" is not one of info, warning, error" },
+        { "--check-shot /nowhere/shot.png", 2, "there is no picture" },
+        { "--seed 1 --fullscreen --seed 2", 2, "--seed is given more than once" },
+        { "--offline --offline", 2, "--offline is given more than once" },
         { "--msaa 4x", 2, "--msaa: \"4x\" is not one of on, off" },
         { "--msaa", 2, "--msaa needs a value" },
-        { "--check-shot /nowhere/shot.png", 1, "there is no picture" },
         { "--size 800x600 --fullscreen --seed -3 --log-level warning --debug-overlay --offline --msaa on", 1, "There is no display" },
     };
 

@@ -49,6 +49,9 @@ public sealed class ScriptRunnerTests
             expect-log picked 2
             tap-object Dress 1
             expect-log picked 1
+            tap-button menu.Pick 7
+            expect-log Pumpkin pressed
+            expect-log picked 7
             """);
         Assert.True(outcome == ScriptOutcome.Done, outcome.Message);
         Assert.DoesNotContain(host.Log.Lines, l => l.Text == "locked clicked");
@@ -136,6 +139,7 @@ public sealed class ScriptRunnerTests
     [InlineData("tap-button menu.Pick", "no active, interactable button is bound to menu.Pick")]
     [InlineData("tap-button menu.Locked", "bound to menu.Locked (\"Canvas/Lock\") is not interactable")]
     [InlineData("tap-object Lock", "the button \"Lock\" is not interactable")]
+    [InlineData("tap-button menu.Pick 9", "bound to menu.Pick 9 (\"Bat\") is not interactable")]
     public void FailedExpectationOrMissingThingExitsWith3AndSaysWhatWasFound(string script, string found)
     {
         var (outcome, _) = Run("wait 0.1\n" + script + "\nwait 1");
@@ -168,6 +172,9 @@ public sealed class ScriptRunnerTests
             Assert.Contains("Canvas/Dress 2  interactable screen=", text, StringComparison.Ordinal);
             Assert.Contains("bound to [menu.Pick 2]", text, StringComparison.Ordinal);
             Assert.Contains("Canvas/Lock  not interactable", text, StringComparison.Ordinal);
+            // A button in the world is listed with its bindings and where a tap on it lands: the pumpkin's collider.
+            Assert.Contains("Pumpkin  (world)  interactable screen=(640, 560) bound to [menu.Pick 7]", text, StringComparison.Ordinal);
+            Assert.Contains("Bat  (world)  not interactable", text, StringComparison.Ordinal);
         }
         finally
         {

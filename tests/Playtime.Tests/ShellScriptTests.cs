@@ -1,5 +1,9 @@
+using Playtime.Content.Scenes;
 using Playtime.Game.Ads;
 using Playtime.Game.Shell;
+using Playtime.Platform.Ads;
+using Playtime.Platform.Hosting;
+using Playtime.Platform.Objects;
 using Xunit;
 
 namespace Playtime.Tests;
@@ -10,21 +14,10 @@ public sealed class ShellScriptTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "playtime-shell-" + Guid.NewGuid().ToString("N"));
 
-    public ShellScriptTests()
-    {
-        AudioManager.instance = null;
-        MobAdsNetwork.instance = null;
-        AppOpenAdControl.instance = null;
-        LoadingScreen.count = 0;
-        LoadingScreen.loadingcounter = 0;
-        PrivacyPolicy.isFisrtTime = true;
-        lockhandler.Instance = null;
-        ParentalGate.instance = null;
-        Playtime.Game.Activities.Common.ItemDragM.instance = null;
-        Playtime.Game.Activities.Common.DragDrop.instance = null;
-        Playtime.Game.Activities.Makeup.makeupscene.activitynumber = 0;
-        Playtime.Game.Painting.TamselMasking.stopTouch = false;
-    }
+    public ShellScriptTests() => ResetGame();
+
+    // Each run of the program starts as a new process would.
+    private static void ResetGame() => Playtime.Game.ClassWideFields.Reset();
 
     public void Dispose()
     {
@@ -51,18 +44,81 @@ public sealed class ShellScriptTests : IDisposable
         if (value != null) args.Add(Path.Combine(scripts, value));
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        int code = new GameProgram(stdout, stderr) { HasDisplay = () => false }.Run(args.ToArray());
+        AdProbe.Reset();
+        int code = new GameProgram(stdout, stderr) { HasDisplay = () => false, Scenes = WithAdProbe }.Run(args.ToArray());
         Assert.True(code == 0, stderr.ToString().Split('\n').LastOrDefault(l => l.StartsWith("Playtime:", StringComparison.Ordinal)) ?? "exit " + code);
+        // With consent given and certain ads, the ads are on screen as before: banners and full-screen ads.
+        bool ads = value != null;
+        Assert.Equal(ads, AdProbe.BannerSteps > 0);
+        Assert.Equal(ads, AdProbe.FullScreenSteps > 0);
     }
 
     [Theory]
     [InlineData("chain.txt", "3")]
     [InlineData("makeup.txt", "9")]
+    [InlineData("paused-settings-home.txt", "3")]
+    [InlineData("pause-home.txt", "3")]
+    [InlineData("costume.txt", "10")]
+    [InlineData("sticker.txt", "StickerDecorating")]
+    [InlineData("shoe.txt", "ShoeMaking")]
+    [InlineData("rooms.txt", "3")]
+    [InlineData("pumpkin.txt", "5")]
     public void AnActivityScriptPlaysToItsKey(string script, string scene)
     {
         var args = new[] { "--headless", "--data-dir", _dir, "--offline", "--scene", scene, "--script", Path.Combine(Scripts(), script) };
         var stderr = new StringWriter();
         int code = new GameProgram(new StringWriter(), stderr) { HasDisplay = () => false }.Run(args);
         Assert.True(code == 0, stderr.ToString().Split('\n').LastOrDefault(l => l.StartsWith("Playtime:", StringComparison.Ordinal)) ?? "exit " + code);
+    }
+
+    [Fact]
+    public void DecliningConsentMeansNoAdIsRequestedOrDrawnInThatRunOrTheNext()
+    {
+        var scripts = Scripts();
+        foreach (var script in new[] { "consent-declined.txt", "consent-declined-again.txt" })
+        {
+            ResetGame();
+            AdProbe.Reset();
+            var stderr = new StringWriter();
+            var program = new GameProgram(new StringWriter(), stderr) { HasDisplay = () => false, Scenes = WithAdProbe };
+            int code = program.Run(["--headless", "--data-dir", _dir, "--settings", Path.Combine(scripts, "certain-ads.json"),
+                "--script", Path.Combine(scripts, script)]);
+            Assert.True(code == 0, script + ": " + stderr);
+
+            var host = program.LastHost!;
+            Assert.DoesNotContain(host.Log.Lines, l => l.Text.Contains("Showing", StringComparison.Ordinal) || l.Text.Contains("loaded", StringComparison.Ordinal));
+            Assert.Empty(AdProbe.Seen);
+            Assert.Equal(0, host.Ads.Gate.SentCount);
+            // The shell did ask (the menu, the privacy notice, the selection screen, the loading screens): every ask was refused.
+            Assert.True(host.Ads.Gate.RefusedCount >= 5, $"{script}: {host.Ads.Gate.RefusedCount} requests refused");
+        }
+    }
+
+    /// <summary>The game's scenes, each with a probe that looks at the ad overlay every step.</summary>
+    private static SceneTable WithAdProbe() => SceneCatalog.Create().WrapBuilders(build => host =>
+    {
+        build(host);
+        new SceneObject(host, "AdProbe").AddComponent<AdProbe>();
+    });
+
+    /// <summary>Notes every step at which an ad is on screen.</summary>
+    private sealed class AdProbe : Component
+    {
+        public static readonly List<string> Seen = new();
+        public static int BannerSteps, FullScreenSteps;
+
+        public static void Reset()
+        {
+            Seen.Clear();
+            BannerSteps = FullScreenSteps = 0;
+        }
+
+        protected override void Update()
+        {
+            if (Host.Ads.Presenter is not CanvasAdPresenter p || (p.BannerCount == 0 && p.FullScreenAds.Count == 0)) return;
+            if (p.BannerCount > 0) BannerSteps++;
+            if (p.FullScreenAds.Count > 0) FullScreenSteps++;
+            Seen.Add($"scene {Host.Scenes.ActiveSceneNumber} at {Host.Clock.UnscaledTime:0.00} s: {p.BannerCount} banners, {p.FullScreenAds.Count} full-screen ads");
+        }
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Playtime.Content.Kit;
 using Playtime.Platform.Hosting;
 using Playtime.Platform.Input;
 using Playtime.Platform.Objects;
@@ -23,6 +24,7 @@ public sealed class PointerRecorder : Component
         if (input.PointerWentUp) Host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"up step {step}"));
         if (input.KeyPressed(Key.Space)) Host.Scenes.LoadScene("Second");
         if (input.KeyPressed(Key.Escape)) Host.Log.Info("back key");
+        if (input.KeyPressed(Key.Enter)) throw new InvalidOperationException("the candy bowl tipped over");
     }
 }
 
@@ -70,7 +72,7 @@ public static class TestScenes
         hidden.AddComponent<SpriteRenderer>(r => r.Sprite = host.Assets.Sprite("shared/box"));
         hidden.SetActive(false);
 
-        new SceneObject(host, "Empty");
+        _ = new SceneObject(host, "Empty");
 
         // A collider without a sprite: tap-object aims at the collider.
         var pumpkin = new SceneObject(host, "Pumpkin");
@@ -82,6 +84,12 @@ public static class TestScenes
         var canvas = new SceneObject(host, "Canvas");
         canvas.AddComponent<Canvas>();
         var menu = canvas.AddComponent<menu>();
+        // Buttons in the world: the pumpkin picks 7; the bat's collider is off, so it takes no press.
+        pumpkin.AddComponent<WorldButton>().AddBinding(menu, "Pick", 7);
+        var bat = new SceneObject(host, "Bat");
+        bat.Transform.Position = new Vector3(-5, 3, 0);
+        bat.AddComponent<BoxCollider2D>(c => { c.Size = Vector2.One; c.Enabled = false; });
+        bat.AddComponent<WorldButton>().AddBinding(menu, "Pick", 9);
         Button(canvas, "Play", new Vector2(0, -450), b => b.AddBinding(menu, "Play"));
         Button(canvas, "Dress 1", new Vector2(-400, 300), b => b.AddBinding(menu, "Pick", 1));
         Button(canvas, "Dress 2", new Vector2(400, 300), b => b.AddBinding(menu, "Pick", 2));

@@ -19,7 +19,7 @@ public static class SoundBank
         "papercutting", "stick", "smallbar", "largebar", "witchtap",
     };
 
-    public static readonly IReadOnlyList<string> ExtraNames = new[] { "bgmusic", "win", "wrong", "pop", "whoosh", "sparkle" };
+    public static readonly IReadOnlyList<string> ExtraNames = new[] { "bgmusic", "win", "wrong", "pop", "whoosh", "sparkle", "locked" };
 
     /// <summary>The sounds made to repeat seamlessly (the working textures and the tune).</summary>
     public static readonly IReadOnlySet<string> LoopNames = new HashSet<string>(StringComparer.Ordinal)
@@ -52,6 +52,7 @@ public static class SoundBank
         "pop" => Pop(),
         "whoosh" => Whoosh(),
         "sparkle" => Sparkle(),
+        "locked" => Locked(),
         _ => throw new ArgumentException($"no sound called {name}", nameof(name)),
     };
 
@@ -254,6 +255,18 @@ public static class SoundBank
         c.Glide(0.0, 0.2, Midi(64), Midi(63.6), 0.8, attack: 0.015, decayShape: 1.2, second: 0.25, third: 0.08, vibratoHz: 7, vibratoDepth: 0.008);
         c.Glide(0.2, 0.38, Midi(60), Midi(59.3), 0.8, attack: 0.015, decayShape: 1.6, second: 0.25, third: 0.08, vibratoHz: 6, vibratoDepth: 0.012);
         return Done("wrong", c, -6);
+    }
+
+    // "locked" (0.35 s): a tap on a locked activity. The padlock gives a soft little rattle: two muffled wooden
+    // knocks falling a third (G4, E4) with a faint jingle of its shackle; it says "not yet", never "no".
+    private static SoundFile Locked()
+    {
+        var c = new Canvas(0.35, EffectRate);
+        c.Marimba(0.0, Midi(67), 0.8, 0.06);
+        c.Marimba(0.1, Midi(64), 0.7, 0.07);
+        c.Bell(0.02, Midi(98), 0.08, 0.05);
+        c.Bell(0.12, Midi(96), 0.06, 0.05);
+        return Done("locked", c, -8);
     }
 
     // "pop" (0.15 s): a bubble pop. A sine dropping fast 1400 -> 380 Hz with a tiny click of noise at the start.

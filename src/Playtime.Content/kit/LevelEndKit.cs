@@ -21,12 +21,11 @@ public static class LevelEndKit
         var panel = kit.Fill(name, canvas);
         var veil = kit.Veil(panel);
         veil.Color = Palette.Veil with { A = 0.35f };
-        var box = kit.Image("Panel", panel, "shared/panel", new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(820, 560));
-        box.Type = UIImageType.Sliced;
-        var star = kit.Image("Star", box.SceneObject, "shared/star", new Vector2(0.5f, 1f), new Vector2(0, 10), new Vector2(300, 300));
+        var box = kit.DecoratedPanel("Panel", panel, new Vector2(820, 520), topper: null, new Vector2(0, -60));
+        var star = kit.Image("Star", box.SceneObject, PanelTopper.Star, new Vector2(0.5f, 1f), new Vector2(0, 20), new Vector2(300, 300));
         star.SceneObject.Animate(KitClips.Pulse(1f, 0.1f, 1.4f));
-        var restart = kit.Button("RestartButton", box.SceneObject, "shared/btn_restart", new Vector2(0.3f, 0.36f), Vector2.Zero, owner, restartOperation, size: new Vector2(190, 190));
-        var next = kit.Button("NextButton", box.SceneObject, nextArt, new Vector2(0.7f, 0.36f), Vector2.Zero, owner, nextOperation, size: new Vector2(220, 220));
+        var restart = kit.Button("RestartButton", box.SceneObject, "shared/btn_restart", new Vector2(0.3f, 0.4f), Vector2.Zero, owner, restartOperation, size: new Vector2(190, 190));
+        var next = kit.Button("NextButton", box.SceneObject, nextArt, new Vector2(0.7f, 0.4f), Vector2.Zero, owner, nextOperation, size: new Vector2(220, 220));
         next.SceneObject.Animate(KitClips.Pulse(1f, 0.07f));
         panel.SetActive(false);
         return new LevelEnd(panel, restart, next);

@@ -11,6 +11,14 @@ public sealed class ObjectSwitch : Behaviour
     public SceneObject[] show = Array.Empty<SceneObject>();
     public SceneObject[] hide = Array.Empty<SceneObject>();
 
+    /// <summary>Switches <see cref="On"/> by itself whenever its own object is shown (a scene editor's "on enable" event).</summary>
+    public bool onWhenShown;
+
+    protected override void OnEnable()
+    {
+        if (onWhenShown) On();
+    }
+
     /// <summary>Shows <see cref="show"/> and hides <see cref="hide"/>.</summary>
     public void On()
     {

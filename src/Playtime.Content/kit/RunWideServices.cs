@@ -15,7 +15,7 @@ public static class RunWideServices
     public static readonly string[] SoundNames =
     {
         "bgmusic", "playbtn", "nextbtn", "selection", "candy", "candypick", "match", "brush", "cleaning", "cutting",
-        "spoondip", "papercutting", "stick", "smallbar", "largebar", "witchtap", "win", "wrong", "pop", "whoosh", "sparkle",
+        "spoondip", "papercutting", "stick", "smallbar", "largebar", "witchtap", "win", "wrong", "pop", "whoosh", "sparkle", "locked",
     };
 
     /// <summary>The pictures of the test ads.</summary>

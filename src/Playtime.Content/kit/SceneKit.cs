@@ -23,6 +23,26 @@ public sealed class SceneKit
 
     public Sprite Art(string path) => Host.Assets.Sprite(path);
 
+    /// <summary>The longest side, in design pixels, that a magnified picture is rasterised for.</summary>
+    public const float MaxMagnifiedSide = 2048f;
+
+    /// <summary>
+    /// The picture rasterised for the largest size it is shown at (<paramref name="shownSize"/> in design pixels), so a
+    /// small drawing shown large (the level-end star) stays crisp; at or below its design size it is the plain picture.
+    /// </summary>
+    public Sprite Art(string path, Vector2 shownSize)
+    {
+        var sprite = Art(path);
+        var design = sprite.DesignSize;
+        if (design.X <= 0f || design.Y <= 0f) return sprite;
+        float ratio = MathF.Max(shownSize.X / design.X, shownSize.Y / design.Y);
+        // Never finer than a raster the art pipeline takes (it refuses pictures past a few thousand pixels).
+        ratio = MathF.Min(ratio, MaxMagnifiedSide / MathF.Max(design.X, design.Y));
+        if (ratio <= 1.01f) return sprite;
+        // A little headroom for pulses and pop-ins; quarter steps so nearly equal sizes share one raster.
+        return Host.Assets.Sprite(path, magnify: MathF.Ceiling(ratio * 1.1f * 4f) / 4f);
+    }
+
     public SceneObject Object(string name, Transform? parent = null, Vector2? position = null)
     {
         var o = new SceneObject(Host, name);
@@ -47,7 +67,10 @@ public sealed class SceneKit
     {
         var o = Object(name, parent, position);
         if (scale != 1f) o.Transform.LocalScale = new Vector3(scale, scale, 1);
-        var sprite = Art(art);
+        // Magnified for the size it is drawn at in the world: its own scale times its parents' (a picture scaled up
+        // under a parent scaled down is drawn at its design size).
+        float shown = scale * MathF.Abs(parent?.LossyScale.X ?? 1f);
+        var sprite = shown > 1f ? Art(art, Art(art).DesignSize * shown) : Art(art);
         return o.AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = sprite;
@@ -56,7 +79,7 @@ public sealed class SceneKit
         });
     }
 
-    /// <summary>A backdrop that shows whole at 16:9 and keeps covering the view when the window changes shape.</summary>
+    /// <summary>A backdrop at its design size (the whole designed area at any shape), continued by mirrored copies where a wider or taller window shows more.</summary>
     public SpriteRenderer Background(string art, int order = -100)
     {
         var r = Sprite("Background", art, Vector2.Zero, order: order);
@@ -116,7 +139,7 @@ public sealed class SceneKit
     /// <summary>A UI image; <paramref name="size"/> defaults to the picture's design size.</summary>
     public UIImage Image(string name, SceneObject parent, string? art, Vector2 anchor, Vector2 position, Vector2? size = null, bool raycast = false)
     {
-        var sprite = art == null ? null : Art(art);
+        var sprite = art == null ? null : size.HasValue ? Art(art, size.Value) : Art(art);
         var o = Rect(name, parent, anchor, position, size ?? sprite?.DesignSize ?? new Vector2(100, 100));
         return o.AddComponent<UIImage>(i =>
         {

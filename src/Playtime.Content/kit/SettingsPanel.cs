@@ -17,19 +17,20 @@ public static class SettingsPanelBuilder
     /// <summary>
     /// A gear button at the top right that opens the settings and pause panel (time stops while it is open): the sound
     /// and vibration toggles, with the two ways home when <paramref name="withNavigation"/> is set, and a close button.
-    /// <paramref name="pauseOwner"/>, when given, also gets its own <c>setingon</c> and <c>cross</c> with the panel.
+    /// <paramref name="pauseOwner"/>, when given, also gets its own <c>setingon</c> and <c>cross</c> with the panel;
+    /// with <paramref name="backKey"/> the back key opens and closes the panel.
     /// </summary>
-    public static SettingsPanelParts SettingsPanel(this SceneKit kit, SceneObject canvas, Component? pauseOwner = null, bool withNavigation = false)
+    public static SettingsPanelParts SettingsPanel(this SceneKit kit, SceneObject canvas, Component? pauseOwner = null, bool withNavigation = false, bool backKey = false)
     {
-        var open = kit.Image("SettingsButton", canvas, "menu/btn_settings", new Vector2(1, 1), new Vector2(-110, -110), new Vector2(150, 150), raycast: true);
+        var open = kit.Image("SettingsButton", canvas, "menu/btn_settings", PausePanelBuilder.CornerAnchor, PausePanelBuilder.CornerOffset, PausePanelBuilder.CornerButtonSize, raycast: true);
         var openButton = open.SceneObject.AddComponent<UIButton>(b => b.TargetGraphic = open);
 
         var panel = kit.Fill("SettingsPanel", canvas);
         kit.Veil(panel);
-        var box = kit.Sliced("Panel", panel, "shared/panel", SlicedImages.PanelBorder, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, withNavigation ? 640 : 440), raycast: true);
+        var box = kit.DecoratedPanel("Panel", panel, new Vector2(900, withNavigation ? 640 : 460), PanelTopper.Ghost, new Vector2(0, -30));
         var s = box.SceneObject.AddComponent<settings>();
 
-        float row = withNavigation ? 120 : 0;
+        float row = withNavigation ? 120 : -10;
         // Sound: the glow and the icon of the state it is in; a press switches to the other.
         s.color = Glow(kit, box.SceneObject, "SoundGlowOn", new Vector2(-160, row), OnGlow);
         s.color1 = Glow(kit, box.SceneObject, "SoundGlowOff", new Vector2(-160, row), OffGlow);
@@ -50,7 +51,7 @@ public static class SettingsPanelBuilder
             kit.Button("HomeButton", box.SceneObject, "shared/btn_home", new Vector2(0.5f, 0.5f), new Vector2(-160, -140), s, nameof(settings.selection), size: new Vector2(170, 170));
             kit.Button("ReplayButton", box.SceneObject, "shared/btn_restart", new Vector2(0.5f, 0.5f), new Vector2(160, -140), s, nameof(settings.mainmenu), size: new Vector2(170, 170));
         }
-        var close = kit.Button("CloseButton", box.SceneObject, "shared/btn_close", new Vector2(1, 1), new Vector2(-30, -30), s, nameof(settings.cross), size: new Vector2(140, 140));
+        var close = kit.Button("CloseButton", box.SceneObject, "shared/btn_close", new Vector2(1, 1), new Vector2(-40, -40), s, nameof(settings.cross), size: new Vector2(130, 130));
 
         s.PlayBtn = open.SceneObject;
         var toggle = panel.AddComponent<ObjectSwitch>(t => t.show = new[] { panel });
@@ -62,6 +63,13 @@ public static class SettingsPanelBuilder
             openButton.AddBinding(pauseOwner, "setingon");
             close.AddBinding(pauseOwner, "cross");
         }
+        // In a scene whose back key has nothing else to do, it opens the panel and closes it again.
+        if (backKey) kit.Object("SettingsKeys", canvas.Transform).AddComponent<PauseMenu>(m =>
+        {
+            m.pauseButton = openButton;
+            m.closeButton = close;
+            m.panel = panel;
+        });
         panel.SetActive(false);
         return new SettingsPanelParts(openButton, panel, close, s);
     }

@@ -36,7 +36,8 @@ public static class CandySceneBuilder
         var kit = new SceneKit(host);
         RunWideServices.Ensure(kit);
         kit.Camera();
-        kit.Background("candy/candy_bg");
+        // The table's slanted edges would fold into a V in a mirror image: the sides run on as wall and floor.
+        kit.Background("candy/candy_bg").GetComponent<CoverView>()!.mirrorSides = false;
 
         var gameObject = kit.Object("CandyGame");
         var game = gameObject.AddComponent<GamePlay2>();
@@ -52,11 +53,7 @@ public static class CandySceneBuilder
             var slot = kit.Sprite("Slot" + number, "candy/slot", new Vector2((k - (SlotCount - 1) / 2f) * SlotSpacing, 0f), tray.Transform, order: 2);
             slot.Transform.LocalScale = new Vector3(SlotScale, SlotScale, 1f);
             kit.Circle(slot.SceneObject, 1.15f);
-            slot.SceneObject.AddComponent<MyButton>(b =>
-            {
-                b.targetObject = gameObject;
-                b.methodName = SlotOperations[k];
-            });
+            slot.SceneObject.AddComponent<WorldButton>().AddBinding(game, SlotOperations[k]);
             slot.SceneObject.AddComponent<TapBounce>();
             game.Parent[k] = kit.Object("CandyPlace", slot.Transform).Transform;
 

@@ -99,7 +99,7 @@ public static class HideAndSeekSceneBuilder
         var canvas = kit.Canvas();
         var nextStage2 = StageButton(kit, canvas, "nextbtn", game, nameof(hideseek.khan));
         var nextStage3 = StageButton(kit, canvas, "Next", game, nameof(hideseek.mama));
-        kit.PausePanel(canvas, game);
+        kit.PausePanel(canvas, game, restart: true);
         var end = kit.LevelEndPanel(canvas, game, nextArt: "shared/btn_home");
         var celebration = kit.Celebration("LevelEndParticles", new Vector2(0, -6.2f));
 

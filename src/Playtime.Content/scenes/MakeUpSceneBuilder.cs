@@ -2,6 +2,7 @@ using System.Numerics;
 using Playtime.Content.Kit;
 using Playtime.Game.Activities.Makeup;
 using Playtime.Game.Painting;
+using Playtime.Game.Shell;
 using Playtime.Platform.Audio;
 using Playtime.Platform.Hosting;
 using Playtime.Platform.Objects;
@@ -28,6 +29,19 @@ public static class MakeUpSceneBuilder
 
     /// <summary>Props are drawn at this scale and lean this many degrees against the mirror frame.</summary>
     private const float PropScale = 0.8f;
+
+    /// <summary>The least a prop's grip measures on its short side, in world units (120 UI pixels at 1080 lines).</summary>
+    private const float MinGrip = 1.2f;
+
+    /// <summary>The jars and the palette drawn on the table (centre and size in world units): a tap makes them twinkle.</summary>
+    private static readonly (string name, Vector2 at, Vector2 size)[] Decor =
+    {
+        ("GreenJar", View + new Vector2(-8.1f, -2.92f), new Vector2(1.3f, 1.4f)),
+        ("OrangeJar", View + new Vector2(-6.7f, -3.07f), new Vector2(1.3f, 1.2f)),
+        ("PurpleJar", View + new Vector2(6.9f, -3.02f), new Vector2(1.3f, 1.25f)),
+        ("PinkJar", View + new Vector2(8.3f, -2.87f), new Vector2(1.3f, 1.5f)),
+        ("Palette", View + new Vector2(-6.6f, -4.6f), new Vector2(3.4f, 1.2f)),
+    };
     private const float PropTilt = 30f;
 
     /// <summary>Where the props that are not in use yet wait, off the right of the screen.</summary>
@@ -49,6 +63,7 @@ public static class MakeUpSceneBuilder
         kit.Background("makeup/makeup_bg").Transform.Position = new Vector3(View, 0f);
 
         var activity = kit.Object("MakeUp").AddComponent<makeupscene>();
+        foreach (var (name, at, size) in Decor) Twinkle(kit, name, at, size);
 
         // The props, each with its brushing sound; only the face-mask brush is on stage at the start.
         var brush = Prop<BrushMovementCheck>(kit, "brush", "makeup/brush", new Vector2(100, 20), new Vector2(4.34f, -3.56f), onStage: true);
@@ -152,8 +167,12 @@ public static class MakeUpSceneBuilder
             r.Sprite = picture;
             r.SortingOrder = PropOrder;
         });
-        // A prop waiting off stage takes no press until the activity has brought it in.
-        kit.Box(o, trigger: true).Enabled = onStage;
+        // A prop waiting off stage takes no press until the activity has brought it in. Thin props get a grip wider
+        // than their picture, so a child's finger finds them.
+        var drawn = picture.Size;
+        var grip = kit.Box(o, trigger: true, size: Vector2.Max(drawn, new Vector2(MinGrip / PropScale)));
+        grip.Offset = (new Vector2(0.5f) - picture.Pivot) * drawn;
+        grip.Enabled = onStage;
         // The tool switches the source on while the prop moves over the face; on, it plays the brushing loop.
         var clip = kit.Host.Audio.Clip("brush");
         o.AddComponent<AudioSource>(a =>
@@ -166,6 +185,17 @@ public static class MakeUpSceneBuilder
         });
         o.AddComponent<TTool>();
         return o;
+    }
+
+    /// <summary>Something drawn on the backdrop that looks usable: a tap plays a soft pop and a few stars over it.</summary>
+    private static void Twinkle(SceneKit kit, string name, Vector2 at, Vector2 size)
+    {
+        var o = kit.SparkleBurst(name, at, count: 10, radius: size.X / 2f).SceneObject;
+        kit.Box(o, size: size);
+        var clip = kit.Host.Audio.Clip("pop");
+        o.AddComponent<AudioSource>(a => { a.Clip = clip; a.Volume = 0.8f; });
+        // Every component of the object that can play (the stars and the sound) plays when it is tapped.
+        o.AddComponent<MyButton>(b => { b.targetObject = o; b.methodName = nameof(AudioSource.Play); });
     }
 
     /// <summary>A box that holds a prop: its object stands where the activity moves it, its picture on the table below.</summary>
@@ -200,6 +230,10 @@ public static class MakeUpSceneBuilder
             c.isFollowObject = true;
             c.objectToFollow = prop.Transform;
             c.brushSize = brushPixels;
+            // No stroke joining: the canvas paints each frame where the prop's tip is, and at a child's brushing
+            // pace the tip moves less than a brush width a frame, so the stamps already overlap into a stroke.
+            // (Joining is meant for meshes whose texture wraps, and warns at every start.)
+            c.connectBrushStokes = false;
             c.Complete = RevealThreshold.For(picture, reveal);
             c.Enabled = open;
         });

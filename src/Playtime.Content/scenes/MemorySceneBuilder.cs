@@ -55,11 +55,7 @@ public static class MemorySceneBuilder
         kit.Object("CardHint").AddComponent<CardHint>(h => { h.game = game; h.hand = hand; });
 
         var canvas = kit.Canvas("Canvas", sortingOrder: 10);
-        var pause = kit.PausePanel(canvas, game);
-        // Top left, where the backdrop has only a cobweb (the moon sits top right).
-        var pauseRect = pause.PauseButton.GetComponent<RectTransform>()!;
-        pauseRect.SetAnchor(new Vector2(0f, 1f));
-        pauseRect.AnchoredPosition = new Vector2(110f, -110f);
+        kit.PausePanel(canvas, game, restart: true);
     }
 
     /// <summary>Card <paramref name="index"/>'s place in the grid, row by row from the top left.</summary>
@@ -94,9 +90,10 @@ public static class MemorySceneBuilder
         canvas.AddComponent<Canvas>(c => c.SortingOrder = 5);
         var row = kit.Rect("ButtonRow", canvas, new Vector2(0.5f, 0.5f), new Vector2(0, -232), new Vector2(520, 180));
         row.AddComponent<PopIn>(p => p.delay = 0.15f);
-        var big = new Vector2(165, 165);
-        kit.Button("RestartButton", row, "shared/btn_restart", new Vector2(0.5f, 0.5f), new Vector2(-140, 0), game, nameof(MemoryMatchingScript.Restart), size: big);
-        var next = kit.Button("NextButton", row, "shared/btn_next", new Vector2(0.5f, 0.5f), new Vector2(140, 0), game, nameof(MemoryMatchingScript.NextButton), size: big);
+        // Primary buttons: at least 160 across at every moment of their pop-in and pulse.
+        var big = new Vector2(185, 185);
+        kit.Button("RestartButton", row, "shared/btn_restart", new Vector2(0.5f, 0.5f), new Vector2(-145, 0), game, nameof(MemoryMatchingScript.Restart), size: big);
+        var next = kit.Button("NextButton", row, "shared/btn_next", new Vector2(0.5f, 0.5f), new Vector2(145, 0), game, nameof(MemoryMatchingScript.NextButton), size: big);
         next.SceneObject.AddComponent<Pulse>();
 
         root.AddComponent<Celebration>(c =>

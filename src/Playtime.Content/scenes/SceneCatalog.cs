@@ -6,7 +6,10 @@ namespace Playtime.Content.Scenes;
 /// <summary>The scene table of the game: every scene by number and name, with its builder.</summary>
 public static class SceneCatalog
 {
-    public static SceneTable Create() => new SceneTable()
+    /// <summary>The table, with every scene opening with time running (see <see cref="ScenesStartRunning"/>).</summary>
+    public static SceneTable Create() => ScenesStartRunning.Apply(Scenes());
+
+    private static SceneTable Scenes() => new SceneTable()
         .Add(SceneNumbers.Launch, "Launch", LaunchSceneBuilder.Build)
         .Add(SceneNumbers.Loading, SceneNumbers.LoadingSceneName, LoadingSceneBuilder.Build)
         .Add(SceneNumbers.MainMenu, "MainMenu", MainMenuSceneBuilder.Build)
@@ -18,5 +21,10 @@ public static class SceneCatalog
         .Add(SceneNumbers.WitchRide, "WitchRide", WitchRideSceneBuilder.Build)
         .Add(SceneNumbers.MakeUp, SceneNumbers.MakeUpSceneName, MakeUpSceneBuilder.Build)
         .Add(SceneNumbers.Costume, SceneNumbers.CostumeSceneName, CostumeSceneBuilder.Build)
-        .Add(SceneNumbers.HideAndSeek, "HideAndSeek", HideAndSeekSceneBuilder.Build);
+        .Add(SceneNumbers.HideAndSeek, "HideAndSeek", HideAndSeekSceneBuilder.Build)
+        // Scenes outside the numbered table: the free-play rooms and the two decorating activities open by name.
+        .AddNamed(Rooms.RoomNames.Hall, HallSceneBuilder.Build)
+        .AddNamed(Rooms.RoomNames.Kitchen, KitchenSceneBuilder.Build)
+        .AddNamed(SceneNumbers.StickerSceneName, StickerSceneBuilder.Build)
+        .AddNamed(SceneNumbers.ShoeSceneName, ShoeSceneBuilder.Build);
 }

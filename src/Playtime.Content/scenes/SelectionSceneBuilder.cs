@@ -1,5 +1,7 @@
 using System.Numerics;
 using Playtime.Content.Kit;
+using Playtime.Content.Rooms;
+using Playtime.Game.Freeplay;
 using Playtime.Game.Shell;
 using Playtime.Platform.Hosting;
 using Playtime.Platform.Objects;
@@ -14,7 +16,11 @@ namespace Playtime.Content.Scenes;
 /// </summary>
 public static class SelectionSceneBuilder
 {
-    private static readonly Vector2 CardSize = new(396, 330);
+    private static readonly Vector2 CardSize = new(340, 284);
+
+    /// <summary>The always-open cards (the haunted house, stickers, shoes) stand in a column of their own on the right.</summary>
+    private static readonly Vector2 ExtraCardSize = new(230, 192);
+    private static Vector2 ExtraCardAt(int i) => new(770, 225 - i * 225);
 
     /// <summary>Card, selection operation and the object name the unlock pass knows it by, in chain order.</summary>
     private static readonly (string art, string operation, string name)[] Cards =
@@ -29,8 +35,8 @@ public static class SelectionSceneBuilder
         ("card_hideseek", nameof(selectionscreen.hideseek), "hideseek"),
     };
 
-    /// <summary>Two rows of four, clear of the bunting above and the banner below.</summary>
-    private static Vector2 CardAt(int i) => new(-645 + (i % 4) * 430, i < 4 ? 195 : -175);
+    /// <summary>Two rows of four left of the extra column, clear of the bunting above, the banner below and the settings button.</summary>
+    private static Vector2 CardAt(int i) => new(-745 + (i % 4) * 370, i < 4 ? 170 : -170);
 
     public static void Build(GameHost host)
     {
@@ -81,10 +87,32 @@ public static class SelectionSceneBuilder
             l.extra = extra;
         });
 
-        // A first visit: the hand taps on the memory cards until the child has finished them once.
+        // The haunted house: always open, it leads into the free-play rooms through the loading screen.
+        var house = canvas.AddComponent<RoomEntrance>(e => e.roomName = RoomNames.Hall);
+        var houseCard = kit.Button("hauntedhouse", canvas, "rooms/card_house", new Vector2(0.5f, 0.5f), ExtraCardAt(0), house, nameof(RoomEntrance.OpenThroughLoading), size: ExtraCardSize);
+        houseCard.SceneObject.AddComponent<UIBob>(b => { b.height = 8f; b.pulse = 0.04f; b.period = 1.8f; });
+
+        // The hand taps on the newest open activity: the memory cards on a first visit, then each card as it opens.
         var hand = kit.Image("HintHand", canvas, "shared/hand", new Vector2(0.5f, 0.5f), CardAt(0) + new Vector2(50, -50), new Vector2(120, 150));
         hand.RectTransform!.Pivot = new Vector2(0.38f, 0.96f);
-        hand.SceneObject.AddComponent<HintHand>(h => h.hideWhenKeyIsOne = "tricks");
+        hand.SceneObject.AddComponent<HintHand>(h =>
+        {
+            h.choices = cards;
+            h.covers = cards.Select((_, i) => i == cards.Length - 1 ? extra : null).ToArray();
+            h.offset = new Vector2(50, -50);
+        });
+        // A tap on a locked card rattles its lock (the last card is held by the bonus badge's veil).
+        for (int i = 1; i < Cards.Length; i++)
+        {
+            var watched = i == Cards.Length - 1 ? extra : cards[i].SceneObject;
+            locks[i].AddComponent<LockShake>(l => l.watched = watched);
+        }
+
+        // The two decorating activities, always open, below the haunted house.
+        var stickerCard = kit.Button("stickers", canvas, "sticker/card_sticker", new Vector2(0.5f, 0.5f), ExtraCardAt(1), screen, nameof(selectionscreen.stickers), size: ExtraCardSize);
+        var shoeCard = kit.Button("shoes", canvas, "shoe/card_shoe", new Vector2(0.5f, 0.5f), ExtraCardAt(2), screen, nameof(selectionscreen.shoes), size: ExtraCardSize);
+        stickerCard.SceneObject.AddComponent<UIBob>(b => { b.height = 8f; b.pulse = 0.03f; b.period = 1.7f; });
+        shoeCard.SceneObject.AddComponent<UIBob>(b => { b.height = 8f; b.pulse = 0.03f; b.period = 1.7f; b.delay = 0.4f; });
 
         var ui = kit.Canvas("PanelCanvas", 10);
         kit.SettingsPanel(ui, screen, withNavigation: true);

@@ -45,7 +45,8 @@ public static class WitchRideSceneBuilder
     {
         var kit = new SceneKit(host);
         RunWideServices.Ensure(kit);
-        var camera = kit.Camera(Palette.Night);
+        // The ground colour at the foot of the near hills: what a tall (4:3) window shows below them.
+        var camera = kit.Camera(Color.FromHex("#46603a"));
         var move = camera.SceneObject.AddComponent<BgMove>(m => m.Enabled = false);
 
         kit.Background("witchride/sky", order: -100);
@@ -63,7 +64,7 @@ public static class WitchRideSceneBuilder
         var canvas = kit.Canvas();
         var score = Score(kit, canvas);
         var hint = Hint(kit, canvas);
-        kit.PausePanel(canvas, move);
+        kit.PausePanel(canvas, move, restart: true);
         var celebration = kit.Celebration("LevelEndParticles", new Vector2(0, -6.2f));
 
         var contacts = witch.AddComponent<PlayerColition>(p =>

@@ -20,7 +20,11 @@ public sealed class AppOpenAdControl : Behaviour
     protected override void Start()
     {
         instance = this;
-        First.Initialize(LoadAppOpenAd);
+        // The start may wait for the consent answer, and the launch scene may be gone by then: nothing left to show it.
+        First.Initialize(() =>
+        {
+            if (!SceneObject.IsDestroyed) LoadAppOpenAd();
+        });
     }
 
     protected override void OnDestroy()

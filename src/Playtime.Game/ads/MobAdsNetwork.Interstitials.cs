@@ -27,7 +27,7 @@ public sealed partial class MobAdsNetwork
                 Debug.LogError($"interstitial ad{slot} failed to load an ad with error : " + (error?.Message ?? ""));
                 return;
             }
-            Debug.Log($"Interstitial ad{slot} loaded with response : ");
+            Debug.Log($"Interstitial ad{slot} loaded with response : " + (ad.ResponseInfo ?? ""));
             SetSlot(slot, ad);
             ad.FullScreenContentClosed += () =>
             {

@@ -17,7 +17,7 @@ public sealed partial class MobAdsNetwork
                 isRewardedAdLoaded = false;
                 return;
             }
-            Debug.Log("Rewarded ad loaded with response : ");
+            Debug.Log("Rewarded ad loaded with response : " + (ad.ResponseInfo ?? ""));
             rewardedAd = ad;
             isRewardedAdLoaded = true;
             ad.FullScreenContentClosed += () =>

@@ -9,6 +9,7 @@ public static class LoadingHandOff
     /// <summary>Stores the target and opens the loading scene by number.</summary>
     public static void ByNumber(int target)
     {
+        LoadingScreen.sceneName = null;
         LoadingScreen.count = target;
         GameHost.Current.Scenes.LoadScene(SceneNumbers.Loading);
     }
@@ -17,7 +18,15 @@ public static class LoadingHandOff
     public static void ByName(int target)
     {
         GameHost.Current.Scenes.LoadScene(SceneNumbers.LoadingSceneName);
+        LoadingScreen.sceneName = null;
         LoadingScreen.count = target;
+    }
+
+    /// <summary>Leaves for a scene known by name only (a free-play room): the name waits for the loading screen; the counter is left as it is.</summary>
+    public static void ToScene(string name)
+    {
+        LoadingScreen.sceneName = name;
+        GameHost.Current.Scenes.LoadScene(SceneNumbers.Loading);
     }
 
     /// <summary>End buttons set the time scale back to 1 (a pause panel may have stopped it).</summary>

@@ -21,6 +21,12 @@ public sealed class LoadingScreen : Behaviour
     /// <summary>Loading screens completed since the process started; drives the interstitial cadence.</summary>
     public static int loadingcounter;
 
+    /// <summary>
+    /// A scene to open by name instead of <see cref="count"/> (the free-play rooms have no number); written by the
+    /// caller with the hand-off and taken by the next loading screen.
+    /// </summary>
+    public static string? sceneName;
+
     public UIImage? fillBar;
     public UIText? loadingAd;
 
@@ -61,6 +67,9 @@ public sealed class LoadingScreen : Behaviour
         if (loadingcounter % 3 != 0) ads?.ShowInterstitial();
         else ads?.ShowQuilloInterstitial();
         ads?.HideCustomBanner();
-        GameHost.Current.Scenes.LoadScene(count);
+        var name = sceneName;
+        sceneName = null;
+        if (!string.IsNullOrEmpty(name)) GameHost.Current.Scenes.LoadScene(name);
+        else GameHost.Current.Scenes.LoadScene(count);
     }
 }

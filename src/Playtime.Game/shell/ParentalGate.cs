@@ -1,14 +1,17 @@
 using System.Globalization;
 using Playtime.Platform.Diagnostics;
 using Playtime.Platform.Hosting;
+using Playtime.Platform.Input;
 using Playtime.Platform.Objects;
 using Playtime.Platform.UI;
 
 namespace Playtime.Game.Shell;
 
 /// <summary>
-/// The grown-ups' gate in front of everything that leaves the game (the store page): a small sum with three answers.
-/// The right answer runs the guarded action; a wrong one closes the gate. Every question has new numbers.
+/// The grown-ups' gate in front of everything that leaves the game (the store page): a sum of two two-digit numbers,
+/// written in digits only (nothing to count), with three answers. The wrong answers sit ten and one away from the
+/// right one, so only reading the digits tells them apart. The right answer runs the guarded action; a wrong one
+/// closes the gate. Every question has new numbers.
 /// </summary>
 public sealed class ParentalGate : Behaviour
 {
@@ -19,17 +22,14 @@ public sealed class ParentalGate : Behaviour
 
     /// <summary>Shown while a question is asked.</summary>
     public SceneObject? panel;
-    /// <summary>The sum as numbers ("3 + 4 = ?").</summary>
+    /// <summary>The sum in digits ("23 + 14 = ?").</summary>
     public UIText? question;
     /// <summary>The three answer buttons' labels.</summary>
     public UIText[] answerTexts = Array.Empty<UIText>();
-    /// <summary>Dots of the first and second number; the first ones of each row are shown.</summary>
-    public SceneObject[] firstDots = Array.Empty<SceneObject>();
-    public SceneObject[] secondDots = Array.Empty<SceneObject>();
 
-    /// <summary>The smallest and largest number of a question.</summary>
-    public int minNumber = 1;
-    public int maxNumber = 5;
+    /// <summary>The smallest and largest number of a question: two digits each, so the sum stays below 100.</summary>
+    public int minNumber = 11;
+    public int maxNumber = 48;
 
     // Runtime: the question on screen.
     public int first;
@@ -46,6 +46,12 @@ public sealed class ParentalGate : Behaviour
     protected override void Start()
     {
         if (!IsOpen) panel?.SetActive(false);
+    }
+
+    /// <summary>The back key closes an open gate, as its close button does.</summary>
+    protected override void Update()
+    {
+        if (IsOpen && GameInput.KeyPressed(Key.Escape)) Cancel();
     }
 
     protected override void OnDestroy()
@@ -111,23 +117,24 @@ public sealed class ParentalGate : Behaviour
         second = random.Range(minNumber, maxNumber + 1);
         int sum = first + second;
 
-        // Two wrong answers near the right one, all three different and above zero.
+        // Two wrong answers that look like the right one: ten or one away, all two-digit and all different.
         var wrong = new List<int>();
-        for (int d = -3; d <= 3; d++)
-            if (d != 0 && sum + d > 0) wrong.Add(sum + d);
+        foreach (int d in new[] { -10, 10, -1, 1, -11, 11, -9, 9 })
+            if (sum + d is >= 10 and <= 99) wrong.Add(sum + d);
         rightAnswer = random.Range(0, AnswerCount);
         for (int i = 0; i < AnswerCount; i++)
         {
             if (i == rightAnswer) { answers[i] = sum; continue; }
-            int pick = random.Range(0, wrong.Count);
-            answers[i] = wrong[pick];
-            wrong.RemoveAt(pick);
+            // One near by ten, one by one, so neither the largest nor the smallest is a safe guess.
+            var pool = wrong.Where(w => Math.Abs(w - sum) >= 9 == (i == (rightAnswer + 1) % AnswerCount)).ToList();
+            if (pool.Count == 0) pool = wrong;
+            int pick = pool[random.Range(0, pool.Count)];
+            answers[i] = pick;
+            wrong.Remove(pick);
         }
 
         if (question != null) question.Text = string.Create(CultureInfo.InvariantCulture, $"{first} + {second} = ?");
         for (int i = 0; i < answerTexts.Length && i < AnswerCount; i++)
             answerTexts[i].Text = answers[i].ToString(CultureInfo.InvariantCulture);
-        for (int i = 0; i < firstDots.Length; i++) firstDots[i].SetActive(i < first);
-        for (int i = 0; i < secondDots.Length; i++) secondDots[i].SetActive(i < second);
     }
 }

@@ -19,4 +19,8 @@ public static class SceneNumbers
     public const string LoadingSceneName = "LoadingScene";
     public const string MakeUpSceneName = "MakeUp";
     public const string CostumeSceneName = "Halloween costume";
+
+    /// <summary>The two decorating activities outside the unlock chain, opened by name from their selection cards.</summary>
+    public const string StickerSceneName = "StickerDecorating";
+    public const string ShoeSceneName = "ShoeMaking";
 }

@@ -1,4 +1,5 @@
 using Playtime.Game.Ads;
+using Playtime.Platform.Hosting;
 using Playtime.Platform.Objects;
 using Playtime.Platform.Timing;
 
@@ -23,6 +24,16 @@ public sealed class selectionscreen : Behaviour
     public void dressup() => Go(SceneNumbers.DressUp);
     public void witchride() => Go(SceneNumbers.WitchRide);
     public void hideseek() => Go(SceneNumbers.HideAndSeek);
+
+    /// <summary>The sticker and shoe cards, always open: their scenes open directly by name.</summary>
+    public void stickers() => Open(SceneNumbers.StickerSceneName);
+    public void shoes() => Open(SceneNumbers.ShoeSceneName);
+
+    private static void Open(string scene)
+    {
+        AudioManager.instance?.Play("selection");
+        GameHost.Current.Scenes.LoadScene(scene);
+    }
 
     public void setingon() => PauseTime.Open();
 

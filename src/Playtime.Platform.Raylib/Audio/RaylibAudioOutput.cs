@@ -94,7 +94,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         IsAvailable = false;
     }
 
-    private void SyncVoice(AudioSource source, Voice voice, bool paused)
+    private static void SyncVoice(AudioSource source, Voice voice, bool paused)
     {
         if (paused)
         {

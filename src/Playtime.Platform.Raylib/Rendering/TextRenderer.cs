@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Playtime.Platform.Diagnostics;
 using Playtime.Platform.Rendering;
+using Playtime.Platform.Storage;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
@@ -37,13 +38,30 @@ internal sealed unsafe class TextRenderer : IDisposable
 
     public Font Font => _font;
 
-    /// <summary>Loads the font at <paramref name="path"/>; a missing or unreadable file gives the built-in font and one warning line.</summary>
+    /// <summary>
+    /// Loads the font at <paramref name="path"/>; a missing, unreadable or damaged file gives the built-in font and
+    /// one warning line. The bytes are checked before the window library reads them (it trusts every offset in the
+    /// file), and exactly the checked bytes are loaded.
+    /// </summary>
     public static TextRenderer Load(string path, DebugLog log)
     {
-        if (File.Exists(path))
+        var read = RegularFile.Read(path);
+        if (read.Status == FileReadStatus.Missing)
+        {
+            log.Warning($"Font {path} not found; text uses the built-in font");
+        }
+        else if (!read.Ok)
+        {
+            log.Warning($"Font {path} could not be read ({read.Problem}); text uses the built-in font");
+        }
+        else if (FontFileCheck.Problem(read.Bytes, BaseSize) is { } problem)
+        {
+            log.Warning($"Font {path} is damaged ({problem}); text uses the built-in font");
+        }
+        else
         {
             var codepoints = Codepoints();
-            var font = RL.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            var font = RL.LoadFontFromMemory(Path.GetExtension(path).ToLowerInvariant(), read.Bytes!, BaseSize, codepoints, codepoints.Length);
             if (RL.IsFontValid(font) && font.Texture.Id != RL.GetFontDefault().Texture.Id)
             {
                 RL.GenTextureMipmaps(ref font.Texture);
@@ -51,10 +69,6 @@ internal sealed unsafe class TextRenderer : IDisposable
                 return new TextRenderer(font, ownsFont: true, spacingPerPixel: 0f);
             }
             log.Warning($"Font {path} could not be read; text uses the built-in font");
-        }
-        else
-        {
-            log.Warning($"Font {path} not found; text uses the built-in font");
         }
         // The built-in pixel font is 10 px high with 1 px between letters.
         return new TextRenderer(RL.GetFontDefault(), ownsFont: false, spacingPerPixel: 0.1f);
@@ -194,13 +208,15 @@ internal sealed unsafe class TextRenderer : IDisposable
         _ => 1f,
     };
 
+    private static readonly int[] TypographicMarks = [0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC];
+
     // Printable ASCII, Latin-1 letters and the typographic marks a translated text is likely to use.
     private static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange(new[] { 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC });
+        list.AddRange(TypographicMarks);
         return list.ToArray();
     }
 }

@@ -18,10 +18,15 @@ public sealed class AdPlatform
         _random = new Random(Settings.Seed);
         NetworkReachable = networkReachable ?? (() => true);
         Scheduler = new AdScheduler();
-        First = new SimulatedFirstNetwork(this);
-        Second = new SimulatedSecondNetwork(this);
-        Consent = new SimulatedConsentController(this, consentStore ?? new MemoryKeyValueStore());
+        Gate = new ConsentGate(() => Consent);
+        _consent = new GatedConsentController(new SimulatedConsentController(this, consentStore ?? new MemoryKeyValueStore()), Gate);
+        _first = new GatedFirstNetwork(new SimulatedFirstNetwork(this), Gate);
+        _second = new GatedSecondNetwork(new SimulatedSecondNetwork(this), Gate);
     }
+
+    private IFirstAdNetwork _first;
+    private ISecondAdNetwork _second;
+    private IConsentController _consent;
 
     public AdSimulationSettings Settings { get; }
     public AdUnitIds Units { get; init; } = new();
@@ -41,9 +46,29 @@ public sealed class AdPlatform
     /// <summary>False while <see cref="Presenter"/> is still the built-in recording one.</summary>
     public bool HasChosenPresenter { get; private set; }
 
-    public IFirstAdNetwork First { get; set; }
-    public ISecondAdNetwork Second { get; set; }
-    public IConsentController Consent { get; set; }
+    /// <summary>Holds or refuses every ad request until the consent step allows ads.</summary>
+    public ConsentGate Gate { get; }
+
+    /// <summary>The first network, behind the gate (a network given here is put behind it too).</summary>
+    public IFirstAdNetwork First
+    {
+        get => _first;
+        set => _first = new GatedFirstNetwork(value ?? throw new ArgumentNullException(nameof(value)), Gate);
+    }
+
+    /// <summary>The second network, behind the gate.</summary>
+    public ISecondAdNetwork Second
+    {
+        get => _second;
+        set => _second = new GatedSecondNetwork(value ?? throw new ArgumentNullException(nameof(value)), Gate);
+    }
+
+    /// <summary>The consent step; its completion tells the gate that the step has answered.</summary>
+    public IConsentController Consent
+    {
+        get => _consent;
+        set => _consent = new GatedConsentController(value ?? throw new ArgumentNullException(nameof(value)), Gate);
+    }
 
     /// <summary>Runs the networks' callbacks that are due; called once a step with the real step length.</summary>
     public void Update(double realSeconds) => Scheduler.Advance(realSeconds);

@@ -216,8 +216,8 @@ public sealed class CanvasAdPresenter : IAdPresenter
         OverlayUi.Text(OverlayUi.Rect(card, "Title", new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(1100, 100)), "Hello, grown-ups!", 80, TestCreatives.Ink);
         OverlayUi.Text(OverlayUi.Rect(card, "Body", new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(1060, 320)),
             "This game is free because it shows ads between the activities. " +
-            "Do you agree that our ad partners may store and read information on this device to choose and count those ads?\n" +
-            "Your answer is kept on this device.",
+            "May our ad partners store and read information on this device to choose and count those ads?\n" +
+            "If not, there are no ads at all and the game plays the same. Your answer is kept on this device.",
             44, TestCreatives.Ink);
 
         var agree = OverlayUi.Rect(card, "AgreeButton", new Vector2(0.5f, 0), new Vector2(260, 130), new Vector2(460, 150));

@@ -4,12 +4,14 @@ namespace Playtime.Platform.Ads;
 
 /// <summary>
 /// The consent step, simulated. The answer is kept on the device (in the platform's own store, not the game's),
-/// so the form is asked once. A grown-up who declines gets no ads at all.
+/// so the form is asked once. The controller only records the answer and reports it through
+/// <see cref="CanRequestAds"/>; it stops no request itself. The <see cref="ConsentGate"/> in front of both networks
+/// is what keeps every ad request waiting until there is an answer, and refused after a decline.
 /// </summary>
 internal sealed class SimulatedConsentController : IConsentController
 {
     internal const string StatusKey = "consent.status";
-    private const int Unknown = 0, Obtained = 1, Declined = 2, NotRequired = 3;
+    internal const int Unknown = 0, Obtained = 1, Declined = 2, NotRequired = 3;
 
     private readonly AdPlatform _platform;
     private readonly IKeyValueStore _store;

@@ -13,7 +13,7 @@ internal sealed class SimulatedFullScreenAd : IInterstitialAd, IAppOpenAd, IRewa
         Format = format;
         Unit = unit;
         Creative = creative;
-        ResponseInfo = $"simulated {format} ad #{creative} for {unit}";
+        ResponseInfo = $"first network {TestCreatives.FormatName(format)} test ad #{creative} of unit {unit}";
     }
 
     public AdFormat Format { get; }

@@ -22,7 +22,7 @@ internal sealed class SimulatedSecondNetwork : ISecondAdNetwork
         {
             _initializing = false;
             if (string.IsNullOrEmpty(gameId)) { listener.OnInitializationFailed("INVALID_ARGUMENT", "The game identifier is empty."); return; }
-            if (!_platform.NetworkReachable()) { listener.OnInitializationFailed("INTERNAL_ERROR", "The device is offline."); return; }
+            if (!_platform.NetworkReachable()) { listener.OnInitializationFailed("NETWORK_ERROR", "Network error: the device is offline."); return; }
             IsInitialized = true;
             listener.OnInitializationComplete();
         });
@@ -32,8 +32,9 @@ internal sealed class SimulatedSecondNetwork : ISecondAdNetwork
     {
         _platform.Scheduler.After(_platform.Settings.LoadLatencySeconds, () =>
         {
-            var error = IsInitialized ? _platform.DrawFill() : new AdError("The network is not initialised.");
-            if (error != null) { listener.OnAdFailedToLoad(placementId, "NO_FILL", error.Message); return; }
+            if (!IsInitialized) { listener.OnAdFailedToLoad(placementId, "NOT_INITIALIZED", "The second network is not initialized."); return; }
+            var error = _platform.DrawFill();
+            if (error != null) { listener.OnAdFailedToLoad(placementId, _platform.NetworkReachable() ? "NO_FILL" : "NETWORK_ERROR", error.Message); return; }
             _loaded.Add(placementId);
             listener.OnAdLoaded(placementId);
         });

@@ -32,10 +32,7 @@ public sealed class AnimationEngine
         {
             if (!p.IsActiveAndEnabled) continue;
             try { p.Advance(clock.DeltaTime, clock.UnscaledDeltaTime); }
-            catch (Exception e) when (!_host.RethrowComponentErrors)
-            {
-                _host.Log.Error($"{e.GetType().Name} in {p}: {e.Message}", p.SceneObject);
-            }
+            catch (Exception e) when (_host.ComponentFailed(e, $"in {p}", p.SceneObject)) { }
         }
         _snapshot.Clear();
     }

@@ -28,7 +28,7 @@ public sealed class AssetLibrary
     private readonly IPictureSource _pictures;
     private readonly IMeasuredPictureSource? _measured;
     private readonly PictureCache _cache = new();
-    private readonly Dictionary<(string Name, Vector2? Pivot, Vector4 Border), Rendering.Sprite> _sprites = new();
+    private readonly Dictionary<(string Name, Vector2? Pivot, Vector4 Border, float Magnify), Rendering.Sprite> _sprites = new();
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture2D, PictureEntry> _entryOfTexture = new();
     private readonly System.Collections.Concurrent.ConcurrentDictionary<(string Name, float Scale), (PictureSize? Size, string? Error)> _sizes = new();
     private readonly ScenePictureLists _lists = new();
@@ -119,11 +119,15 @@ public sealed class AssetLibrary
         }
     }
 
-    /// <summary>The sprite of "folder/name" (without extension) under the art folder.</summary>
-    public Rendering.Sprite Sprite(string name, Vector2? pivot = null, Vector4 border = default)
+    /// <summary>
+    /// The sprite of "folder/name" (without extension) under the art folder. <paramref name="magnify"/> rasterises it
+    /// that many times finer, for a picture shown larger than its design size (it keeps its design size).
+    /// </summary>
+    public Rendering.Sprite Sprite(string name, Vector2? pivot = null, Vector4 border = default, float magnify = 1f)
     {
-        var entry = Picture(name, RasterScale, forScene: true);
-        var key = (name, pivot, border);
+        magnify = float.IsFinite(magnify) ? Math.Clamp(magnify, 1f, 8f) : 1f;
+        var entry = Picture(name, RasterScale * magnify, forScene: true);
+        var key = (name, pivot, border, magnify);
         if (_sprites.TryGetValue(key, out var sprite))
         {
             if (!ReferenceEquals(sprite.Texture, entry.Texture)) sprite.Texture = entry.Texture;
@@ -514,7 +518,7 @@ public sealed class AssetLibrary
         foreach (var (key, sprite) in _sprites)
         {
             if (!_entryOfTexture.TryGetValue(sprite.Texture, out var old) || old.IsPlaceholder || !InUse(old)) continue;
-            var fresh = Picture(key.Name, scale, forScene: false);
+            var fresh = Picture(key.Name, scale * key.Magnify, forScene: false);
             if (ReferenceEquals(fresh, old)) continue;
             fresh.Generation = _generation;
             _swaps.Add((sprite, fresh));

@@ -6,6 +6,7 @@ namespace Playtime.Platform.Assets;
 /// Draws pictures on worker threads, several at once, each on a canvas of its own, into native buffers. Finished
 /// pictures wait in a queue until the main thread takes them: textures are only ever touched there.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "Lives as long as the run's asset library; its semaphores never hand out a wait handle, so they hold nothing to release.")]
 internal sealed class BackgroundRasteriser
 {
     private readonly IMeasuredPictureSource _source;

@@ -2,8 +2,12 @@ namespace Playtime.Platform.Diagnostics;
 
 public enum LogLevel { Info = 0, Warning = 1, Error = 2 }
 
-/// <summary>One line of the debug log, kept in memory so tests and scripts can read what was written.</summary>
-public readonly record struct LogLine(LogLevel Level, string Text, string? Context, long Sequence);
+/// <summary>
+/// One line of the debug log, kept in memory so tests and scripts can read what was written. <see cref="Detail"/>
+/// holds what is too long for the line itself (an exception with its stack trace): the log file keeps it, standard
+/// error shows the line only.
+/// </summary>
+public readonly record struct LogLine(LogLevel Level, string Text, string? Context, long Sequence, string? Detail = null);
 
 /// <summary>
 /// The debug log of one host: lines go to the sinks (standard error, the log file) and stay in memory.
@@ -25,9 +29,12 @@ public sealed class DebugLog
     public void Warning(string text, object? context = null) => Write(LogLevel.Warning, text, context);
     public void Error(string text, object? context = null) => Write(LogLevel.Error, text, context);
 
-    public void Write(LogLevel level, string text, object? context = null)
+    /// <summary>An error line with the whole exception kept as its detail.</summary>
+    public void Failure(string text, Exception exception, object? context = null) => Write(LogLevel.Error, text, context, exception.ToString());
+
+    public void Write(LogLevel level, string text, object? context = null, string? detail = null)
     {
-        var line = new LogLine(level, text, context?.ToString(), _sequence++);
+        var line = new LogLine(level, text, context?.ToString(), _sequence++, detail);
         _lines.Add(line);
         if (level < SinkLevel) return;
         foreach (var sink in _sinks)

@@ -45,6 +45,7 @@ public class GameHost
         Random = new GameRandom(options.Seed);
         Assets = new AssetLibrary(this, options.Pictures ?? new PlaceholderPictureSource(), options.AssetRoot);
         Ads = options.Ads ?? new AdPlatform(networkReachable: () => App.NetworkReachable);
+        Ads.Gate.Log ??= Log;
         Scenes = new SceneManager(this, options.Scenes ?? new SceneTable());
         Scenes.SceneOpened += _ => Assets.OnSceneOpened();
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
@@ -99,6 +100,19 @@ public class GameHost
 
     /// <summary>When true a component's exception propagates (tests); otherwise it is logged and the game goes on.</summary>
     public bool RethrowComponentErrors { get; set; }
+
+    /// <summary>
+    /// The one guard around the game's code (lifecycle calls, callbacks, tweens, sequences, messages, scene builds),
+    /// used as an exception filter: <c>catch (Exception e) when (host.ComponentFailed(e, $"in {c}", c))</c>. Unless
+    /// errors are rethrown, it logs one error line, keeps the whole exception with its stack trace for the log file,
+    /// and the game goes on. <paramref name="where"/> is built only when something failed.
+    /// </summary>
+    public bool ComponentFailed(Exception e, string where, object? context = null)
+    {
+        if (RethrowComponentErrors) return false;
+        Log.Failure($"{e.GetType().Name} {where}: {e.Message}", e, context);
+        return true;
+    }
 
     /// <summary>Real seconds of the last step that were spent in the step itself, for the debug overlay.</summary>
     public double LastStepMilliseconds { get; private set; }

@@ -143,10 +143,7 @@ public sealed class Lifecycle
     private void SafeUpdate(Component c)
     {
         try { c.Update(); }
-        catch (Exception e) when (!_host.RethrowComponentErrors)
-        {
-            _host.Log.Error($"{e.GetType().Name} in {c}: {e.Message}");
-        }
+        catch (Exception e) when (_host.ComponentFailed(e, $"in {c}")) { }
     }
 
     internal void RequestDestroy(SceneObject obj, float delay)
@@ -239,10 +236,7 @@ public sealed class Lifecycle
     private void Safe(Component c, Action call)
     {
         try { call(); }
-        catch (Exception e) when (!_host.RethrowComponentErrors)
-        {
-            _host.Log.Error($"{e.GetType().Name} in {c}: {e.Message}");
-        }
+        catch (Exception e) when (_host.ComponentFailed(e, $"in {c}")) { }
     }
 
     /// <summary>Whether the component's class has a per-step call; asked once per component, then remembered on it.</summary>

@@ -34,10 +34,7 @@ public sealed class MessageDispatcher
         {
             m.Invoke(c, args);
         }
-        catch (TargetInvocationException e) when (e.InnerException != null && !_host.RethrowComponentErrors)
-        {
-            _host.Log.Error($"{e.InnerException.GetType().Name} in {c}.{methodName}: {e.InnerException.Message}");
-        }
+        catch (TargetInvocationException e) when (e.InnerException != null && _host.ComponentFailed(e.InnerException, $"in {c}.{methodName}", c)) { }
         return true;
     }
 

@@ -64,10 +64,7 @@ public sealed class SceneManager
         {
             entry.Build(_host);
         }
-        catch (Exception e) when (!_host.RethrowComponentErrors)
-        {
-            _host.Log.Error($"Scene {entry.Number} \"{entry.Name}\" failed to build: {e.Message}");
-        }
+        catch (Exception e) when (_host.ComponentFailed(e, $"while scene {entry.Number} \"{entry.Name}\" was built")) { }
         finally
         {
             _host.Lifecycle.EndLoading(_host.World.RunWideRoots.Concat(_host.World.SceneRoots));

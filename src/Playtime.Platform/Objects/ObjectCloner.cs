@@ -5,8 +5,9 @@ namespace Playtime.Platform.Objects;
 
 /// <summary>
 /// Copies a template's hierarchy with every component's fields. References that point at objects, transforms
-/// or components inside the template are pointed at their copies; arrays and lists are copied, so a copy never
-/// shares a collection with its template; event handlers are not copied.
+/// or components inside the template are pointed at their copies; arrays, lists and values that copy themselves
+/// (<see cref="ICloneRemapped"/>, such as button bindings) are copied, so a copy never shares a collection with its
+/// template; event handlers are not copied.
 /// </summary>
 internal static class ObjectCloner
 {
@@ -93,6 +94,8 @@ internal static class ObjectCloner
         if (map.TryGetValue(value, out var mapped)) return mapped;
         switch (value)
         {
+            case ICloneRemapped remapped:
+                return remapped.CloneRemapped(o => map.TryGetValue(o, out var m) ? m : o);
             case Array array when array.Rank == 1:
                 var newArray = (Array)array.Clone();
                 for (int i = 0; i < newArray.Length; i++)

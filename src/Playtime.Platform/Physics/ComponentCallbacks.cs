@@ -25,10 +25,7 @@ internal static class ComponentCallbacks
                 var c = buffer[i];
                 if (!c.Awakened || c.Destroyed) continue;
                 try { call(c, arg); }
-                catch (Exception e) when (!host.RethrowComponentErrors)
-                {
-                    host.Log.Error($"{e.GetType().Name} in {c}: {e.Message}");
-                }
+                catch (Exception e) when (host.ComponentFailed(e, $"in {c}")) { }
             }
         }
         finally

@@ -12,11 +12,16 @@ public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
 
 /// <summary>
 /// Orthographic camera looking along +z (placed at z = -10 by convention). Size is half the visible height in world
-/// units; the visible width follows the screen's aspect. Screen coordinates are pixels, origin top-left, y down.
+/// units at the design aspect and wider; on a screen narrower than <see cref="DesignAspect"/> the visible height grows
+/// so the designed width still fits (a 4:3 tablet sees the whole 16:9 play area, with more above and below).
+/// Screen coordinates are pixels, origin top-left, y down.
 /// </summary>
 public sealed class Camera : Component
 {
     public float OrthographicSize { get; set; } = 5.4f;
+
+    /// <summary>The narrowest shape that shows the whole designed width at <see cref="OrthographicSize"/>; 0 keeps the height fixed.</summary>
+    public float DesignAspect { get; set; } = 16f / 9f;
     public Color BackgroundColor { get; set; } = Color.FromHex("#2a1540");
 
     /// <summary>The first enabled camera of the current host, or null.</summary>
@@ -29,7 +34,10 @@ public sealed class Camera : Component
     private ScreenInfo Screen => Host.Screen;
 
     public float Aspect => (float)Screen.Width / Screen.Height;
-    public float PixelsPerUnit => Screen.Height / (2f * OrthographicSize);
+    /// <summary>Half the visible height in world units: the size, grown on screens narrower than the design aspect.</summary>
+    public float ViewSize => DesignAspect > 0f && Aspect < DesignAspect ? OrthographicSize * DesignAspect / Aspect : OrthographicSize;
+
+    public float PixelsPerUnit => Screen.Height / (2f * ViewSize);
 
     /// <summary>Visible world rectangle.</summary>
     public Bounds2D ViewBounds
@@ -37,7 +45,8 @@ public sealed class Camera : Component
         get
         {
             var p = Transform.Position;
-            var half = new Vector2(OrthographicSize * Aspect, OrthographicSize);
+            float size = ViewSize;
+            var half = new Vector2(size * Aspect, size);
             return new Bounds2D(new Vector2(p.X, p.Y) - half, new Vector2(p.X, p.Y) + half);
         }
     }

@@ -98,21 +98,17 @@ public sealed class FileKeyValueStore : IKeyValueStore
     {
         // A leftover temporary file is a write that never finished: the old file still holds the last complete
         // store, so the temporary file is ignored here and replaced by the next write.
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(FilePath)) return;
-            bytes = File.ReadAllBytes(FilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        var read = RegularFile.Read(FilePath);
+        if (read.Status == FileReadStatus.Missing) return;
+        if (read.Status is FileReadStatus.NotRegular or FileReadStatus.Unreadable)
         {
             _keepFileUntouched = true;
             IsPersisting = false;
-            _log(LogLevel.Error, $"The saved progress {FilePath} could not be read ({e.Message}); the game keeps its progress in memory and leaves the file as it is.");
+            _log(LogLevel.Error, $"The saved progress {FilePath} could not be read ({read.Problem}); the game keeps its progress in memory and leaves the file as it is.");
             return;
         }
 
-        var problem = Parse(bytes, _values);
+        var problem = read.Ok ? Parse(read.Bytes!, _values) : read.Problem;
         if (problem == null) return;
         _values.Clear();
         string aside = DamagedName(clock());
@@ -142,25 +138,15 @@ public sealed class FileKeyValueStore : IKeyValueStore
     /// <summary>Reads a store file into <paramref name="into"/>; returns what is wrong with it, or null.</summary>
     internal static string? Parse(byte[] bytes, IDictionary<string, int> into)
     {
-        JsonDocument doc;
-        try
+        using var doc = JsonFile.Parse(bytes, out var problem);
+        if (doc == null) return problem;
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            return $"expected an object of names and integers, found {Describe(doc.RootElement.ValueKind)}";
+        foreach (var p in doc.RootElement.EnumerateObject())
         {
-            doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            return "not JSON: " + e.Message;
-        }
-        using (doc)
-        {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                return $"expected an object of names and integers, found {Describe(doc.RootElement.ValueKind)}";
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int v))
-                    return $"the value of \"{p.Name}\" is {Describe(p.Value)}, not an integer";
-                into[p.Name] = v;
-            }
+            if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int v))
+                return $"the value of \"{p.Name}\" is {Describe(p.Value)}, not an integer";
+            into[p.Name] = v;
         }
         return null;
     }

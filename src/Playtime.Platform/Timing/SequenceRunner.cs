@@ -81,9 +81,8 @@ public sealed class SequenceRunner
             var top = seq.Stack.Peek();
             bool more;
             try { more = top.MoveNext(); }
-            catch (Exception e) when (!_host.RethrowComponentErrors)
+            catch (Exception e) when (_host.ComponentFailed(e, $"in a timed sequence of {seq.Owner}"))
             {
-                _host.Log.Error($"{e.GetType().Name} in a timed sequence of {seq.Owner}: {e.Message}");
                 Finish(seq);
                 return;
             }

@@ -124,10 +124,7 @@ public sealed class TweenEngine
     {
         if (callback == null) return;
         try { callback(); }
-        catch (Exception e) when (!_host.RethrowComponentErrors)
-        {
-            _host.Log.Error($"{e.GetType().Name} in a tween callback of {tween.Target?.ToString() ?? "no target"}: {e.Message}");
-        }
+        catch (Exception e) when (_host.ComponentFailed(e, $"in a tween callback of {tween.Target?.ToString() ?? "no target"}")) { }
     }
 
     private void Compact()

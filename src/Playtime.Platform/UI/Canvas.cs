@@ -3,8 +3,10 @@ using Playtime.Platform.Objects;
 namespace Playtime.Platform.UI;
 
 /// <summary>
-/// The root of a screen-space UI, drawn over the world. Its elements are laid out in reference units: the canvas is
-/// 1080 units high and as wide as the window's aspect makes it, and one unit is <see cref="Scale"/> screen pixels.
+/// The root of a screen-space UI, drawn over the world. Its elements are laid out in reference units, scaled from the
+/// 1920 x 1080 reference by the smaller of the two ratios, so the whole reference rectangle is always on screen: the
+/// canvas is 1920 x 1080 at 16:9, wider at wider shapes and taller at narrower ones (corner anchors follow the corners).
+/// One unit is <see cref="Scale"/> screen pixels.
 /// Canvases draw by <see cref="SortingOrder"/>, then in hierarchy order; a canvas inside another is part of it.
 /// </summary>
 public sealed class Canvas : Component
@@ -15,13 +17,17 @@ public sealed class Canvas : Component
     /// <summary>Higher orders draw on top of lower ones.</summary>
     public int SortingOrder { get; set; }
 
-    /// <summary>Screen pixels per reference unit: the window height over 1080.</summary>
-    public float Scale => Math.Max(1, Host.Screen.Height) / ReferenceHeight;
+    /// <summary>Screen pixels per reference unit: the smaller of width / 1920 and height / 1080.</summary>
+    public float Scale => ScaleFor(Host.Screen);
 
-    /// <summary>The canvas width in reference units (1920 at 16:9).</summary>
+    /// <summary>The canvas width in reference units (1920 at 16:9 and narrower).</summary>
     public float Width => Math.Max(1, Host.Screen.Width) / Scale;
 
-    public float Height => ReferenceHeight;
+    /// <summary>The canvas height in reference units (1080 at 16:9 and wider).</summary>
+    public float Height => Math.Max(1, Host.Screen.Height) / Scale;
+
+    internal static float ScaleFor(Hosting.ScreenInfo screen) =>
+        Math.Min(Math.Max(1, screen.Width) / ReferenceWidth, Math.Max(1, screen.Height) / ReferenceHeight);
 
     protected internal override void OnEnable() => Host.UI.Register(this);
     protected internal override void OnDisable() => Host.UI.Unregister(this);

@@ -9,14 +9,8 @@ namespace Playtime.Platform.UI;
 /// press (nothing reaches the world) but never clicks, and its target graphic is drawn greyed. While held, the
 /// button and its children shrink to <see cref="PressedScale"/>.
 /// </summary>
-public sealed class UIButton : Component
+public sealed class UIButton : Component, IBoundButton
 {
-    // Parallel lists rather than a list of records, so that cloning a template points the targets at the copies.
-    private List<Component> _targets = new();
-    private List<string> _operations = new();
-    private List<int> _arguments = new();
-    private List<bool> _hasArgument = new();
-
     public bool Interactable { get; set; } = true;
 
     /// <summary>The graphic that shows the button's state; the button's own image or text when not set.</summary>
@@ -35,70 +29,25 @@ public sealed class UIButton : Component
 
     internal UIGraphic? ResolvedTargetGraphic => TargetGraphic ?? GetComponent<UIGraphic>();
 
-    public int BindingCount => _targets.Count;
+    /// <summary>The operations a click runs, in order.</summary>
+    public ButtonBindings Bindings { get; private set; } = new();
 
-    public UIButtonBinding GetBinding(int index) =>
-        new(_targets[index], _operations[index], _hasArgument[index] ? _arguments[index] : null);
+    public int BindingCount => Bindings.Count;
 
-    public IReadOnlyList<UIButtonBinding> Bindings
-    {
-        get
-        {
-            var list = new UIButtonBinding[_targets.Count];
-            for (int i = 0; i < list.Length; i++) list[i] = GetBinding(i);
-            return list;
-        }
-    }
+    public ButtonBinding GetBinding(int index) => Bindings[index];
 
     /// <summary>Binds a click to the operation <paramref name="operation"/> of <paramref name="target"/>, called by name.</summary>
-    public void AddBinding(Component target, string operation, int? argument = null)
-    {
-        ArgumentNullException.ThrowIfNull(target);
-        ArgumentException.ThrowIfNullOrEmpty(operation);
-        _targets.Add(target);
-        _operations.Add(operation);
-        _arguments.Add(argument ?? 0);
-        _hasArgument.Add(argument.HasValue);
-    }
+    public void AddBinding(Component target, string operation, int? argument = null) => Bindings.Add(target, operation, argument);
 
-    public void ClearBindings()
-    {
-        _targets.Clear();
-        _operations.Clear();
-        _arguments.Clear();
-        _hasArgument.Clear();
-    }
+    public void ClearBindings() => Bindings.Clear();
 
     /// <summary>Whether a binding calls <paramref name="operation"/> on a component of type <paramref name="typeName"/> (its own or a base type's name) with exactly this argument.</summary>
-    public bool HasBinding(string typeName, string operation, int? argument)
-    {
-        for (int i = 0; i < _targets.Count; i++)
-        {
-            if (_operations[i] != operation) continue;
-            if (_hasArgument[i] != argument.HasValue || (argument.HasValue && _arguments[i] != argument.Value)) continue;
-            for (var t = _targets[i].GetType(); t != null && t != typeof(Component); t = t.BaseType)
-                if (t.Name == typeName || t.FullName == typeName) return true;
-        }
-        return false;
-    }
+    public bool HasBinding(string typeName, string operation, int? argument) => Bindings.Has(typeName, operation, argument);
 
     /// <summary>Runs the click: the bindings, then the handlers, whether or not the button is interactable.</summary>
     public void InvokeClick()
     {
-        int n = _targets.Count;
-        for (int i = 0; i < n && i < _targets.Count; i++)
-        {
-            var target = _targets[i];
-            var operation = _operations[i];
-            int? argument = _hasArgument[i] ? _arguments[i] : null;
-            if (target.Destroyed)
-            {
-                Host.Log.Error($"Button {Name}: the target of {operation} no longer exists", this);
-                continue;
-            }
-            if (!Host.Messages.TryCall(target, operation, argument))
-                Host.Log.Error($"Button {Name}: {target.GetType().Name} has no operation {operation}", this);
-        }
+        Bindings.Invoke(this);
         var handlers = Clicked;
         if (handlers == null) return;
         foreach (var d in handlers.GetInvocationList())
@@ -107,10 +56,7 @@ public sealed class UIButton : Component
             {
                 ((Action)d).Invoke();
             }
-            catch (Exception e) when (!Host.RethrowComponentErrors)
-            {
-                Host.Log.Error($"{e.GetType().Name} in a click handler of {Name}: {e.Message}", this);
-            }
+            catch (Exception e) when (Host.ComponentFailed(e, $"in a click handler of {Name}", this)) { }
         }
     }
 

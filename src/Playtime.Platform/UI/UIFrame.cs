@@ -28,9 +28,9 @@ internal readonly struct UIFrame
 
     public static UIFrame ForCanvas(ScreenInfo screen)
     {
-        float scale = Math.Max(1, screen.Height) / Canvas.ReferenceHeight;
-        var size = new Vector2(Math.Max(1, screen.Width) / scale, Canvas.ReferenceHeight);
-        return new UIFrame(Vector2.Zero, size, Matrix3x2.Identity, scale, Canvas.ReferenceHeight);
+        float scale = Canvas.ScaleFor(screen);
+        var size = new Vector2(Math.Max(1, screen.Width) / scale, Math.Max(1, screen.Height) / scale);
+        return new UIFrame(Vector2.Zero, size, Matrix3x2.Identity, scale, size.Y);
     }
 
     /// <summary>The frame of a child laid out in this one by its rectangle (or filling this one without it).</summary>

@@ -30,6 +30,8 @@ public sealed record CommandLineOptions
     public bool ShowVersion { get; init; }
     /// <summary>Checks that a saved picture exists and is not one flat colour, then exits.</summary>
     public string? CheckShot { get; init; }
+    /// <summary>Game seconds of random play over every scene (headless), then a report; null when not asked.</summary>
+    public double? RandomChildSeconds { get; init; }
 
     /// <summary>The step used by the run: the fixed step when given, 60 Hz for scripts, else none (real time).</summary>
     public double? EffectiveStepHz => FixedStepHz ?? (ScriptFile != null ? ScriptStepHz : null);

@@ -18,6 +18,7 @@ public static class OptionParser
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
         var o = new CommandLineOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -31,6 +32,9 @@ public static class OptionParser
             }
 
             string? error = null;
+            // An option given twice is a mistake either way: which of the two was meant cannot be known.
+            if (name.StartsWith('-') && !seen.Add(name == "-h" ? "--help" : name))
+                return new ParseResult(null, $"{name} is given more than once");
             string Value()
             {
                 if (inline != null) return inline;
@@ -136,6 +140,15 @@ public static class OptionParser
                     else o = o with { Msaa = on.Value };
                     break;
                 }
+                case "--random-child":
+                {
+                    var v = Value();
+                    if (error != null) break;
+                    if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || !double.IsFinite(s) || s < 1 || s > 86400)
+                        error = $"--random-child: \"{v}\" is not a time in game seconds from 1 to 86400";
+                    else o = o with { RandomChildSeconds = s };
+                    break;
+                }
                 case "--check-shot":
                 {
                     var v = Value();
@@ -176,6 +189,7 @@ public static class OptionParser
         "--log-level" => "info, warning or error",
         "--msaa" => "on or off",
         "--check-shot" => "a PNG file",
+        "--random-child" => "game seconds, for example 600",
         _ => "a value",
     };
 
@@ -200,6 +214,8 @@ public static class OptionParser
           --debug-overlay       start with the debug overlay on (F3 toggles it)
           --msaa on|off         4x multisampling of the window (default off: the art is smooth without it)
           --check-shot FILE     check that a saved picture exists and is not one flat colour, then exit
+          --random-child S      play S game seconds at random over every scene, headless, then report exceptions,
+                                touch flags left set and memory (with --seed; exit 3 when something was found)
           --help, --version
 
         Exit codes: 0 done, 1 the program failed, 2 bad options, settings or script, 3 a script expectation failed.

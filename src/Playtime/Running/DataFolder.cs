@@ -15,4 +15,18 @@ public static class DataFolder
     }
 
     public static string Resolve(string? given) => Path.GetFullPath(given ?? Default());
+
+    /// <summary>Null when the folder exists or can be made, else why it cannot be the data folder, in words.</summary>
+    public static string? NotAFolder(string dir)
+    {
+        if (Directory.Exists(dir)) return null;
+        if (File.Exists(dir)) return $"{dir} is a file, not a folder";
+        // A missing folder is made later, unless something on the way to it is a file.
+        for (var parent = Path.GetDirectoryName(dir); !string.IsNullOrEmpty(parent); parent = Path.GetDirectoryName(parent))
+        {
+            if (Directory.Exists(parent)) return null;
+            if (File.Exists(parent)) return $"{dir} cannot be made: {parent} is a file, not a folder";
+        }
+        return null;
+    }
 }

@@ -6,7 +6,8 @@ namespace Playtime.Running;
 
 /// <summary>
 /// Where the debug log goes besides memory: standard error and playtime.log in the data folder. The log of the
-/// previous run is kept as playtime.log.1.
+/// previous run is kept as playtime.log.1. A line's detail (an exception's stack trace) goes to the file only, so
+/// standard error stays one line an event.
 /// </summary>
 public sealed class LogSinks : IDisposable
 {
@@ -33,6 +34,7 @@ public sealed class LogSinks : IDisposable
                 if (sinks._file == null) return;
                 file.Write(DateTime.Now.ToString("HH:mm:ss.fff ", CultureInfo.InvariantCulture));
                 file.WriteLine(DebugLog.Format(line));
+                if (line.Detail != null) file.WriteLine(line.Detail);
             });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

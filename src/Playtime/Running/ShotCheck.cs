@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using Playtime.Platform.Storage;
 
 namespace Playtime.Running;
 
@@ -10,14 +11,21 @@ namespace Playtime.Running;
 public static class ShotCheck
 {
     /// <summary>Null when the picture is fine, else what is wrong with it.</summary>
-    public static string? Check(string path, out int distinctColours)
+    public static string? Check(string path, out int distinctColours) => Check(path, out distinctColours, out _);
+
+    /// <summary>
+    /// Null when the picture is fine, else what is wrong with it; <paramref name="notAPicture"/> tells a file that is
+    /// missing, unreadable or not a PNG (a bad argument) from a real picture that is blank (a failed check).
+    /// </summary>
+    public static string? Check(string path, out int distinctColours, out bool notAPicture)
     {
         distinctColours = 0;
-        if (!File.Exists(path)) return $"there is no picture {path}";
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return $"{path} cannot be read: {e.Message}"; }
-        if (!TryDecode(bytes, out int w, out int h, out var rgba, out var error)) return $"{path} is not a readable PNG: {error}";
+        notAPicture = true;
+        var read = RegularFile.Read(path);
+        if (read.Status == FileReadStatus.Missing) return $"there is no picture {path}";
+        if (!read.Ok) return $"{path} cannot be read: {read.Problem}";
+        if (!TryDecode(read.Bytes!, out int w, out int h, out var rgba, out var error)) return $"{path} is not a readable PNG: {error}";
+        notAPicture = false;
         var colours = new HashSet<uint>();
         for (int i = 0; i + 3 < rgba.Length && colours.Count < 1000; i += 4)
             colours.Add(BinaryPrimitives.ReadUInt32LittleEndian(rgba.AsSpan(i, 4)));

@@ -9,7 +9,7 @@ namespace Playtime.Scripting;
 
 /// <summary>
 /// The active scene as text: every active object (path of names, tag, layer, world and screen position,
-/// components) and every active button with its bound operations.
+/// components) and every active button (UI or world) with its bound operations.
 /// </summary>
 public static class SceneDump
 {
@@ -53,14 +53,15 @@ public static class SceneDump
         return sb.ToString();
     }
 
+    // UI buttons and the buttons that live in the world alike, with where a tap lands.
     private static void AppendButtons(GameHost host, StringBuilder sb)
     {
-        foreach (var b in host.World.FindObjectsOfType<UIButton>(includeInactive: false))
+        foreach (var b in ButtonFinder.All(host))
         {
-            if (!b.IsActiveAndEnabled) continue;
             sb.Append("  ").Append(PathOf(b.SceneObject));
+            if (b is not UIButton) sb.Append("  (world)");
             sb.Append(b.Interactable ? "  interactable" : "  not interactable");
-            if (ObjectLocator.UIRect(host, b.SceneObject) is { } r) sb.Append(" screen=").Append(Format(r.Center));
+            if (ButtonFinder.ScreenRect(host, b) is { } r) sb.Append(" screen=").Append(Format(r.Center));
             sb.Append(" bound to [").Append(string.Join(", ", b.Bindings.Select(x => x.ToString()))).Append("]\n");
         }
     }

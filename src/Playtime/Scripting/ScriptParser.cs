@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Playtime.Platform.Input;
+using Playtime.Platform.Storage;
 
 namespace Playtime.Scripting;
 
@@ -29,17 +30,16 @@ public static class ScriptParser
         ["f3"] = Key.F3, ["f11"] = Key.F11, ["left"] = Key.Left, ["right"] = Key.Right, ["up"] = Key.Up, ["down"] = Key.Down,
     };
 
+    private static readonly char[] LineEnds = ['\n', '\r'];
+
     public static IReadOnlyList<ScriptCommand> ParseFile(string path, Func<string, bool>? sceneExists = null)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ScriptSyntaxException($"script {path}: cannot be read ({e.Message})", 0);
-        }
+        var read = RegularFile.Read(path);
+        if (!read.Ok) throw new ScriptSyntaxException(Printable($"script {path}: cannot be read ({read.Problem})"), 0);
+        // A UTF-8 byte-order mark is skipped; bytes that are not UTF-8 become replacement characters and are
+        // reported by the line they spoil.
+        var text = new UTF8Encoding(false).GetString(read.Bytes!);
+        if (text.StartsWith('\uFEFF')) text = text[1..];
         return Parse(text, path, sceneExists);
     }
 
@@ -47,11 +47,12 @@ public static class ScriptParser
     public static IReadOnlyList<ScriptCommand> Parse(string text, string source = "script", Func<string, bool>? sceneExists = null)
     {
         var commands = new List<ScriptCommand>();
-        var lines = text.Split('\n');
+        // Lines end with LF, CRLF or a lone CR (old Mac editors): each counts as one line end.
+        var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split(LineEnds);
         for (int i = 0; i < lines.Length; i++)
         {
             int number = i + 1;
-            string raw = StripComment(lines[i].TrimEnd('\r')).Trim();
+            string raw = StripComment(lines[i]).Trim();
             if (raw.Length == 0) continue;
             try
             {
@@ -59,10 +60,30 @@ public static class ScriptParser
             }
             catch (LineError e)
             {
-                throw new ScriptSyntaxException($"{source} line {number}: {e.Message} (the line is: {raw})", number);
+                throw new ScriptSyntaxException(Printable($"{source} line {number}: {e.Message} (the line is: {raw})"), number);
             }
         }
         return commands;
+    }
+
+    /// <summary>
+    /// The text with control characters written as escapes (\t, \x1b, \u0085), so a damaged script line echoed in a
+    /// message cannot move the terminal's cursor or change its colours. Line ends are kept when asked.
+    /// </summary>
+    public static string Printable(string text, bool keepLineEnds = false)
+    {
+        if (!text.Any(c => char.IsControl(c) && !(keepLineEnds && c == '\n'))) return text;
+        var b = new StringBuilder(text.Length + 16);
+        foreach (char c in text)
+        {
+            if (!char.IsControl(c) || (keepLineEnds && c == '\n')) b.Append(c);
+            else if (c == '\t') b.Append("\\t");
+            else if (c == '\r') b.Append("\\r");
+            else if (c == '\n') b.Append("\\n");
+            else if (c < 0x100) b.Append(CultureInfo.InvariantCulture, $"\\x{(int)c:x2}");
+            else b.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}");
+        }
+        return b.ToString();
     }
 
     private sealed class LineError(string message) : Exception(message);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Playtime.Platform.Diagnostics;
 using Playtime.Platform.Input;
 using Playtime.Platform.Objects;
+using Playtime.Platform.Storage;
 using Playtime.Platform.UI;
 
 namespace Playtime.Scripting;
@@ -47,7 +48,11 @@ public sealed class ScriptRunner
             }
             catch (ExpectationFailed e)
             {
-                return new ScriptOutcome(ExitCodes.ExpectationFailed, $"{_source} line {command.Line}: {e.Message}");
+                return new ScriptOutcome(ExitCodes.ExpectationFailed, ScriptParser.Printable($"{_source} line {command.Line}: {e.Message}", keepLineEnds: true));
+            }
+            catch (OutputFailed e)
+            {
+                return new ScriptOutcome(ExitCodes.BadInput, ScriptParser.Printable($"{_source} line {command.Line}: {e.Message}"));
             }
         }
         return ScriptOutcome.Done;
@@ -55,6 +60,9 @@ public sealed class ScriptRunner
 
     /// <summary>A command's expectation that did not hold, with what was found.</summary>
     private sealed class ExpectationFailed(string message) : Exception(message);
+
+    /// <summary>A file the script names (shot, dump) that cannot be written: a bad argument of that line.</summary>
+    private sealed class OutputFailed(string message) : Exception(message);
 
     /// <summary>Runs one command; false when the script should stop (quit).</summary>
     private bool Execute(ScriptCommand command)
@@ -159,18 +167,34 @@ public sealed class ScriptRunner
             Log.Info($"shot {file} skipped: there is no window in a headless run");
             return;
         }
-        var dir = Path.GetDirectoryName(Path.GetFullPath(file));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        _target.SaveShot(file);
+        WriteOutput("shot", file, () => _target.SaveShot(file));
         Log.Info($"shot saved to {file}");
     }
 
     private void Dump(string file)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(file));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        File.WriteAllText(file, SceneDump.Write(_target.Host));
+        WriteOutput("dump", file, () => File.WriteAllText(file, SceneDump.Write(_target.Host)));
         Log.Info($"scene dump written to {file}");
+    }
+
+    /// <summary>
+    /// Writes a file the script asked for, into a folder made when missing. Only a regular file is written (a named
+    /// pipe would block, a device swallow the picture); anything the file system refuses fails the line.
+    /// </summary>
+    private static void WriteOutput(string verb, string file, Action write)
+    {
+        try
+        {
+            var full = Path.GetFullPath(file);
+            if (RegularFile.CannotWrite(full) is { } why) throw new OutputFailed($"{verb}: cannot write {file}: {why}");
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            write();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new OutputFailed($"{verb}: cannot write {file}: {e.Message}");
+        }
     }
 
     private void ExpectScene(string scene)
@@ -231,11 +255,11 @@ public sealed class ScriptRunner
     {
         string what = c.Argument is { } n ? $"{c.TypeName}.{c.Operation} {n}" : $"{c.TypeName}.{c.Operation}";
         var host = _target.Host;
-        var buttons = host.UI.FindButtons(c.TypeName, c.Operation, c.Argument);
+        var buttons = ButtonFinder.Find(host, c.TypeName, c.Operation, c.Argument);
         foreach (var b in buttons)
         {
             if (!b.Interactable) continue;
-            if (ObjectLocator.UIRect(host, b.SceneObject) is { } rect) return rect.Center;
+            if (ButtonFinder.ScreenRect(host, b) is { } rect) return rect.Center;
         }
         if (buttons.Count > 0)
             throw new ExpectationFailed($"tap-button: the button bound to {what} (\"{SceneDump.PathOf(buttons[0].SceneObject)}\") is not interactable");

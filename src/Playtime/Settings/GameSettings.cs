@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Playtime.Platform.Ads;
 using Playtime.Platform.Application;
+using Playtime.Platform.Storage;
 
 namespace Playtime.Settings;
 
@@ -27,21 +28,19 @@ public sealed class GameSettings
     /// <summary>How the simulated ad networks behave.</summary>
     public AdSimulationSettings AdSimulation { get; init; } = new();
 
-    /// <summary>The settings file given, else settings.json in the data folder when present, else the built-in values.</summary>
     /// <summary>
     /// The settings of a run: a file named on the command line must be right (a fault there stops the program);
     /// the data folder's own file, found by itself, falls back to the built-in settings when it is damaged, so a
-    /// parent's game still starts — <paramref name="problem"/> then says what was wrong, for the log.
+    /// parent's game still starts; <paramref name="problem"/> then says what was wrong, for the log.
     /// </summary>
     public static GameSettings Resolve(string? explicitFile, string dataDir, out string? problem)
     {
         problem = null;
         if (explicitFile != null) return Load(explicitFile);
         var inData = Path.Combine(dataDir, DefaultFileName);
-        if (!File.Exists(inData)) return new GameSettings();
         try
         {
-            return Load(inData);
+            return Load(inData, missingIsBuiltIn: true);
         }
         catch (SettingsException e)
         {
@@ -50,49 +49,37 @@ public sealed class GameSettings
         }
     }
 
-    public static GameSettings Load(string path)
+    /// <summary>Reads a settings file; only a regular file of a sane size is read.</summary>
+    public static GameSettings Load(string path, bool missingIsBuiltIn = false)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new SettingsException($"settings {path}: cannot be read ({e.Message})");
-        }
-        return Parse(text, path);
+        var read = RegularFile.Read(path);
+        if (read.Status == FileReadStatus.Missing && missingIsBuiltIn) return new GameSettings();
+        if (!read.Ok) throw new SettingsException($"settings {path}: cannot be read ({read.Problem})");
+        return Parse(read.Bytes!, path);
     }
 
-    public static GameSettings Parse(string json, string source)
+    public static GameSettings Parse(string json, string source) => Parse(System.Text.Encoding.UTF8.GetBytes(json), source);
+
+    /// <summary>Reads the settings from a file's bytes, the same way the saved progress is read.</summary>
+    public static GameSettings Parse(byte[] bytes, string source)
     {
-        JsonDocument doc;
-        try
+        using var doc = JsonFile.Parse(bytes, out var problem)
+            ?? throw new SettingsException($"settings {source}: {problem}");
+        var reader = new SectionReader(source);
+        var root = doc.RootElement;
+        reader.RequireObject(root, "the settings");
+        var app = new ApplicationSettings();
+        var ads = (Units: new AdUnitIds(), Simulation: new AdSimulationSettings());
+        foreach (var section in root.EnumerateObject())
         {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new SettingsException($"settings {source}: not valid JSON ({e.Message})");
-        }
-        using (doc)
-        {
-            var reader = new SectionReader(source);
-            var root = doc.RootElement;
-            reader.RequireObject(root, "the settings");
-            var app = new ApplicationSettings();
-            var ads = (Units: new AdUnitIds(), Simulation: new AdSimulationSettings());
-            foreach (var section in root.EnumerateObject())
+            switch (section.Name)
             {
-                switch (section.Name)
-                {
-                    case "app": app = ReadApp(reader, section.Value); break;
-                    case "ads": ads = ReadAds(reader, section.Value); break;
-                    default: throw reader.Fail(section.Name, "is not a settings section (the sections are \"app\" and \"ads\")");
-                }
+                case "app": app = ReadApp(reader, section.Value); break;
+                case "ads": ads = ReadAds(reader, section.Value); break;
+                default: throw reader.Fail(section.Name, "is not a settings section (the sections are \"app\" and \"ads\")");
             }
-            return new GameSettings { Source = source, App = app, AdUnits = ads.Units, AdSimulation = ads.Simulation };
         }
+        return new GameSettings { Source = source, App = app, AdUnits = ads.Units, AdSimulation = ads.Simulation };
     }
 
     private static ApplicationSettings ReadApp(SectionReader r, JsonElement e)

@@ -86,4 +86,20 @@ public sealed class SvgPictureSourceTests : IDisposable
         Assert.Null(picture);
         Assert.Contains("not found", error);
     }
+
+    private static string Nested(int depth) =>
+        "<svg xmlns='http://www.w3.org/2000/svg' width='10' height='10'>" + string.Concat(Enumerable.Repeat("<g>", depth)) +
+        "<rect width='10' height='10' fill='#f28c28'/>" + string.Concat(Enumerable.Repeat("</g>", depth)) + "</svg>";
+
+    [Fact]
+    public void APictureNestedTooDeepIsRefusedBeforeItCanOverflowTheStack()
+    {
+        var deep = new SvgPictureSource().Load(Write("deep.svg", Nested(10_000)), 1f, out var error);
+        Assert.Null(deep);
+        Assert.Contains("nested deeper than", error, StringComparison.Ordinal);
+
+        // Nesting within the limit still draws.
+        Assert.NotNull(new SvgPictureSource().Load(Write("fine.svg", Nested(100)), 1f, out error));
+        Assert.Null(error);
+    }
 }

@@ -115,4 +115,34 @@ public sealed class WindowHostTests
 
         Assert.Equal((400, 240), (host.Screen.Width, host.Screen.Height));
     }
+
+    [SkippableFact]
+    public void F3_and_F11_are_read_from_the_engine_input_so_scripted_keys_toggle_them()
+    {
+        var input = new ScriptedInput();
+        using var host = Open(options: new HostOptions { ScreenWidth = Width, ScreenHeight = Height, InputSource = input });
+        host.RunFrame();
+        Assert.False(host.DebugOverlayVisible);
+
+        void Press(Key key)
+        {
+            input.SetKey(key, true);
+            host.RunFrame();
+            input.SetKey(key, false);
+            host.RunFrame();
+        }
+
+        Press(Key.F3);
+        Assert.True(host.DebugOverlayVisible);
+        Press(Key.F3);
+        Assert.False(host.DebugOverlayVisible);
+
+        bool windowed = host.IsFullscreen;
+        Press(Key.F11);
+        Assert.NotEqual(windowed, host.IsFullscreen);
+        Press(Key.F11);
+        Assert.Equal(windowed, host.IsFullscreen);
+        Assert.Equal(new[] { "Debug overlay on.", "Debug overlay off.", "Full screen on.", "Full screen off." },
+            host.Log.Lines.Select(l => l.Text).Where(t => t.StartsWith("Debug overlay", StringComparison.Ordinal) || t.StartsWith("Full screen", StringComparison.Ordinal)));
+    }
 }

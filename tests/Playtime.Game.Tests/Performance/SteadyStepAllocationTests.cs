@@ -14,18 +14,19 @@ namespace Playtime.Game.Tests.Performance;
 [Collection("host")]
 public sealed class SteadyStepAllocationTests
 {
-    public static TheoryData<int> Scenes()
+    public static TheoryData<string> Scenes()
     {
-        var data = new TheoryData<int>();
-        foreach (var e in SceneCatalog.Create().Entries) data.Add(e.Number);
+        var data = new TheoryData<string>();
+        foreach (var e in SceneCatalog.Create().Entries) data.Add(e.Name);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void A_steady_step_and_its_draw_list_allocate_nothing(int scene)
+    public void A_steady_step_and_its_draw_list_allocate_nothing(string name)
     {
-        var host = ScenePlay.Open(scene);
+        int scene = SceneCatalog.Create().Find(name)!.Number;
+        var host = ScenePlay.Open(name);
         // The loading screen opens the scene left in its counter when its bar is full: itself, here.
         LoadingScreen.count = scene;
         var drawList = new DrawList();

@@ -32,7 +32,7 @@ public class LoadingScreenTests
     {
         var first = new FakeFirstNetwork();
         var second = new FakeSecondNetwork { IsInitialized = true };
-        var host = Host(new AdPlatform { First = first, Second = second, Consent = new FakeConsent() });
+        var host = Host(new AdPlatform { First = first, Second = second, Consent = FakeConsent.Allowing });
         host.Start(0);
         host.StepOnce();
         LoadingScreen.count = 5;
@@ -111,20 +111,39 @@ public class LoadingScreenTests
     }
 
     [Fact]
-    public void TheMediumRectangleIsUpWhileLoadingAndTheRegularBannerIsNot()
+    public void TheMediumRectangleIsOnScreenWhileLoadingAndTheRegularBannerIsNot()
     {
-        var first = new FakeFirstNetwork();
-        var host = Host(new AdPlatform { First = first, Second = new FakeSecondNetwork(), Consent = new FakeConsent() });
+        var presenter = new RecordingAdPresenter();
+        var host = Host(new AdPlatform(new AdSimulationSettings { FillRate = 1, ConsentRequired = false }) { Presenter = presenter });
         host.Start(0);
-        host.StepOnce();
         LoadingScreen.count = 5;
+        host.Scenes.LoadScene(1);
+        // The service starts the networks on its first frame here; the banners load a moment later.
+        host.Advance(2.5f);
+        Assert.Equal(1, host.Scenes.ActiveSceneNumber);
+        Assert.Equal(new[] { BannerSize.MediumRectangle }, presenter.VisibleBanners.Select(b => b.Size));
+        Assert.Equal(BannerPosition.Center, presenter.VisibleBanners[0].Position);
+
+        Assert.True(host.StepUntilScene(5, 2f) >= 0);
+        Assert.Empty(presenter.VisibleBanners);
+    }
+
+    [Fact]
+    public void EnteringTheLoadingScreenStopsEverySoundButTheBackgroundTrack()
+    {
+        var host = Host(ShellTestSupport.QuietAds());
+        host.Start(1);
+        host.StepOnce();
+        var audio = AudioManager.instance!;
+        audio.Play("brush");
+        var brush = audio.sounds.First(s => s.name == "brush").source!;
+        var background = audio.sounds[0].source!;
+        Assert.True(brush.IsPlaying && background.IsPlaying);
+
         host.Scenes.LoadScene(1);
         host.StepOnce();
         host.StepOnce();
-        var service = MobAdsNetwork.instance!;
-        Assert.Equal(BannerStatus.Show, service.statusOfCustomBanner);
-        Assert.Equal(BannerStatus.Hide, service.statusOfBanner);
-        host.StepUntilScene(5, 4.5f);
-        Assert.Equal(BannerStatus.Hide, service.statusOfCustomBanner);
+        Assert.False(brush.IsPlaying);
+        Assert.True(background.IsPlaying);
     }
 }

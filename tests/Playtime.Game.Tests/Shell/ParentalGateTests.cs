@@ -42,10 +42,7 @@ public class ParentalGateTests
         int sum = _gate.first + _gate.second;
         Assert.Equal($"{_gate.first} + {_gate.second} = ?", _gate.question!.Text);
         Assert.Equal(sum.ToString(System.Globalization.CultureInfo.InvariantCulture), _gate.answerTexts[_gate.rightAnswer].Text);
-        Assert.Equal(_gate.first, _gate.firstDots.Count(d => d.ActiveSelf));
-        Assert.Equal(_gate.second, _gate.secondDots.Count(d => d.ActiveSelf));
         Assert.Equal(3, _gate.answers.Distinct().Count());
-        Assert.All(_gate.answers, a => Assert.True(a > 0));
 
         TapAnswer(_gate.rightAnswer);
         Assert.False(_gate.panel.ActiveSelf);
@@ -72,8 +69,14 @@ public class ParentalGateTests
         for (int i = 0; i < 12; i++)
         {
             _host.TapButton(nameof(MainMenu), nameof(MainMenu.RateBtnClicked));
-            Assert.InRange(_gate.first, _gate.minNumber, _gate.maxNumber);
-            Assert.InRange(_gate.second, _gate.minNumber, _gate.maxNumber);
+            // Two-digit numbers and answers: nothing a child can count, only digits to read; the wrong answers
+            // are one or ten away, so they look like the right one.
+            Assert.InRange(_gate.first, 10, 99);
+            Assert.InRange(_gate.second, 10, 99);
+            Assert.All(_gate.answers, a => Assert.InRange(a, 10, 99));
+            int sum = _gate.first + _gate.second;
+            Assert.Equal(sum, _gate.answers[_gate.rightAnswer]);
+            Assert.All(_gate.answers.Where(a => a != sum), a => Assert.Contains(Math.Abs(a - sum), new[] { 1, 9, 10, 11 }));
             questions.Add((_gate.first, _gate.second));
             places.Add(_gate.rightAnswer);
             _host.TapButton(nameof(ParentalGate), nameof(ParentalGate.Cancel));
@@ -81,6 +84,32 @@ public class ParentalGateTests
         Assert.True(questions.Count > 4);
         Assert.Equal(3, places.Count);
         Assert.Empty(_urls.Addresses());
+    }
+
+    [Fact]
+    public void TheBackKeyClosesTheGateAndNoAnswerButtonSitsWhereTheRateButtonIs()
+    {
+        var rate = _host.Button(nameof(MainMenu), nameof(MainMenu.RateBtnClicked)).GetComponent<Playtime.Platform.UI.RectTransform>()!.ScreenRect;
+        _host.TapButton(nameof(MainMenu), nameof(MainMenu.RateBtnClicked));
+        // A second tap on the rate button's place lands on the veil, not on an answer or the close button.
+        Assert.Null(_host.UI.ButtonAt(new System.Numerics.Vector2(rate.X + rate.Z / 2, rate.Y + rate.W / 2)));
+        _host.ScriptedInput.SetKey(Playtime.Platform.Input.Key.Escape, true);
+        _host.StepOnce();
+        _host.ScriptedInput.SetKey(Playtime.Platform.Input.Key.Escape, false);
+        _host.StepOnce();
+        Assert.False(_gate.panel!.ActiveSelf);
+        Assert.Empty(_urls.Addresses());
+        // The same press did not also open the menu's settings panel; the next one does, and one more closes it.
+        var settingsPanel = _host.World.FindObjectsOfType<settings>(true).Single().SceneObject.Transform.Parent!.SceneObject;
+        Assert.False(settingsPanel.ActiveSelf);
+        for (int press = 0; press < 2; press++)
+        {
+            _host.ScriptedInput.SetKey(Playtime.Platform.Input.Key.Escape, true);
+            _host.StepOnce();
+            _host.ScriptedInput.SetKey(Playtime.Platform.Input.Key.Escape, false);
+            _host.StepOnce();
+            Assert.Equal(press == 0, settingsPanel.ActiveSelf);
+        }
     }
 
     [Fact]

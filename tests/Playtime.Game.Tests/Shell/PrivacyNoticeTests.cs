@@ -20,7 +20,7 @@ public class PrivacyNoticeTests
     {
         ShellTestSupport.ResetShell();
         var first = new FakeFirstNetwork();
-        var host = GameTestHost.Create(SceneCatalog.Create(), new AdPlatform { First = first, Second = new FakeSecondNetwork(), Consent = new FakeConsent() }, store);
+        var host = GameTestHost.Create(SceneCatalog.Create(), new AdPlatform { First = first, Second = new FakeSecondNetwork(), Consent = FakeConsent.Allowing }, store);
         host.Start(2);
         var notice = SceneObject.FindObjectOfType<PrivacyPolicy>()!;
         host.StepOnce();
@@ -42,14 +42,16 @@ public class PrivacyNoticeTests
             Assert.True(notice.SceneObject.ActiveSelf);
             Assert.Equal(100, store.GetInt("StartPolicy"));
             Assert.False(store.HasKey("ConsentSet"));
-            Assert.Equal(0, first.InitializeCalls);
+            // Ads are allowed on this device: the service starts the networks on its first frame, and they have
+            // not finished starting when the notice is confirmed, so the notice starts them again.
+            Assert.Equal(1, first.InitializeCalls);
 
             int plays = Plays(host, "playbtn");
             host.TapButton(nameof(PrivacyPolicy), nameof(PrivacyPolicy.OnDisablePolicy));
             Assert.False(notice.SceneObject.ActiveSelf);
             Assert.Equal(plays + 1, Plays(host, "playbtn"));
             Assert.Equal(1, store.GetInt("ConsentSet"));
-            Assert.Equal(1, first.InitializeCalls);
+            Assert.Equal(2, first.InitializeCalls);
             // The same button shows the regular banner.
             Assert.Equal(BannerStatus.Show, MobAdsNetwork.instance!.statusOfBanner);
             store.DeleteKey("ConsentSet");
@@ -60,7 +62,7 @@ public class PrivacyNoticeTests
             Assert.Equal(1, Plays(second.Host, "playbtn"));
             Assert.Equal(1, again.GetInt("ConsentSet"));
             Assert.Equal(100, again.GetInt("StartPolicy"));
-            Assert.Equal(1, second.First.InitializeCalls);
+            Assert.Equal(2, second.First.InitializeCalls);
         }
         finally
         {
@@ -81,7 +83,7 @@ public class PrivacyNoticeTests
         Assert.Equal(BannerStatus.Hide, MobAdsNetwork.instance!.statusOfBanner);
         host.TapButton(nameof(PrivacyPolicy), nameof(PrivacyPolicy.OnDisablePolicy));
         Assert.False(store.HasKey("ConsentSet"));
-        Assert.Equal(1, first.InitializeCalls);
+        Assert.Equal(2, first.InitializeCalls);
     }
 
     [Fact]
@@ -89,8 +91,8 @@ public class PrivacyNoticeTests
     {
         var store = new MemoryKeyValueStore();
         var (host, first, _) = LaunchMenu(store);
-        MobAdsNetwork.instance!.InitializeAds();
         first.FinishInit();
+        Assert.True(MobAdsNetwork.instance!.initialized);
         host.TapButton(nameof(PrivacyPolicy), nameof(PrivacyPolicy.OnDisablePolicy));
         Assert.Equal(1, first.InitializeCalls);
     }

@@ -1,4 +1,3 @@
-using Playtime.Game.Shell;
 using Playtime.Platform.Ads;
 using Playtime.Platform.Hosting;
 using Playtime.Platform.UI;
@@ -9,14 +8,7 @@ namespace Playtime.Game.Tests.Shell;
 /// <summary>The shell's class-wide fields back to their values at process start, and presses on bound buttons.</summary>
 internal static class ShellTestSupport
 {
-    public static void ResetShell()
-    {
-        LoadingScreen.count = 0;
-        LoadingScreen.loadingcounter = 0;
-        PrivacyPolicy.isFisrtTime = true;
-        lockhandler.Instance = null;
-        ParentalGate.instance = null;
-    }
+    public static void ResetShell() => ClassWideFields.Reset();
 
     /// <summary>Simulated networks that ask no consent and bring no ads, so nothing covers the game.</summary>
     public static AdPlatform QuietAds() => new(new AdSimulationSettings { ConsentRequired = false, FillRate = 0 });

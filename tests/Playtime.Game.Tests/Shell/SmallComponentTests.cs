@@ -7,6 +7,7 @@ using Playtime.Platform.Input;
 using Playtime.Platform.Objects;
 using Playtime.Platform.Particles;
 using Playtime.Platform.Rendering;
+using Playtime.Platform.Storage;
 using Xunit;
 
 namespace Playtime.Game.Tests.Shell;
@@ -14,13 +15,49 @@ namespace Playtime.Game.Tests.Shell;
 [Collection("host")]
 public class SmallComponentTests
 {
-    private static HeadlessHost Selection()
+    private static HeadlessHost Selection(IKeyValueStore? store = null, int scene = 3)
     {
         ShellTestSupport.ResetShell();
-        var host = GameTestHost.Create(SceneCatalog.Create(), ShellTestSupport.QuietAds());
-        host.Start(3);
+        var host = GameTestHost.Create(SceneCatalog.Create(), ShellTestSupport.QuietAds(), store);
+        host.Start(scene);
         host.StepOnce();
         return host;
+    }
+
+    private static int Plays(string sound) => AudioManager.instance!.sounds.First(s => s.name == sound).source!.PlayId;
+
+    [Theory]
+    [InlineData(nameof(selectionscreen.matchingcards), 4)]
+    [InlineData(nameof(selectionscreen.Tricks), 7)]
+    [InlineData(nameof(selectionscreen.pumpkindecor), 5)]
+    [InlineData(nameof(selectionscreen.pumpkincostume), 10)]
+    [InlineData(nameof(selectionscreen.makeup), 9)]
+    [InlineData(nameof(selectionscreen.dressup), 6)]
+    [InlineData(nameof(selectionscreen.witchride), 8)]
+    [InlineData(nameof(selectionscreen.hideseek), 11)]
+    public void EachActivityButtonSoundsSelectionAndHandsItsSceneToTheLoadingScreen(string operation, int scene)
+    {
+        var store = new MemoryKeyValueStore();
+        foreach (var key in new[] { "tricks", "decoration", "costume", "makeup", "dressup", "witchride", "extra" }) store.SetInt(key, 1);
+        var host = Selection(store);
+        int before = Plays("selection");
+        host.TapButton(nameof(selectionscreen), operation);
+        Assert.Equal(before + 1, Plays("selection"));
+        Assert.Equal(scene, LoadingScreen.count);
+        Assert.Equal(1, host.Scenes.ActiveSceneNumber);
+    }
+
+    [Fact]
+    public void TheMenusPlayButtonSoundsPlaybtnAndOpensTheSelectionScreen()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("StartPolicy", 100);
+        var host = Selection(store, scene: 2);
+        int before = Plays("playbtn");
+        host.TapButton(nameof(MainMenu), nameof(MainMenu.OnClick_PlayBtn));
+        host.StepOnce();
+        Assert.Equal(before + 1, Plays("playbtn"));
+        Assert.Equal(3, host.Scenes.ActiveSceneNumber);
     }
 
     [Fact]
@@ -73,27 +110,42 @@ public class SmallComponentTests
         Assert.Equal(scene, host.Scenes.ActiveSceneNumber);
     }
 
-    [Fact]
-    public void TheBackKeyOpensItsSceneOnceAndANewSceneReactsAgain()
+    private static void PressBack(HeadlessHost host)
     {
-        var host = Selection();
-        var back = SceneObject.FindObjectOfType<BackButtonScript>()!;
         host.ScriptedInput.SetKey(Key.Escape, true);
         host.StepOnce();
-        Assert.True(back.stop);
         host.ScriptedInput.SetKey(Key.Escape, false);
         host.StepOnce();
+    }
+
+    [Fact]
+    public void TheBackKeyOpensItsSceneAndANewSceneWithItsOwnScriptReactsAgain()
+    {
+        var host = Selection();
+        PressBack(host);
         Assert.Equal(2, host.Scenes.ActiveSceneNumber);
 
-        host.Scenes.LoadScene(3);
-        host.StepOnce();
-        var again = SceneObject.FindObjectOfType<BackButtonScript>()!;
-        Assert.False(again.stop);
-        again.stop = true;
-        host.ScriptedInput.SetKey(Key.Escape, true);
-        host.StepOnce();
+        // The notice of a first launch is up on the menu; then back to the selection screen, a new scene.
+        host.TapButton(nameof(PrivacyPolicy), nameof(PrivacyPolicy.OnDisablePolicy));
+        host.TapButton(nameof(MainMenu), nameof(MainMenu.OnClick_PlayBtn));
         host.StepOnce();
         Assert.Equal(3, host.Scenes.ActiveSceneNumber);
+        PressBack(host);
+        Assert.Equal(2, host.Scenes.ActiveSceneNumber);
+    }
+
+    [Fact]
+    public void ASecondPressOfTheBackKeyInTheSameSceneDoesNothing()
+    {
+        // A scene whose back key leads to a scene that cannot open: each press that acts says so in the log.
+        var host = GameTestHost.Create(new SceneTable().Add(0, "Room", h =>
+            new SceneObject(h, "Back").AddComponent<BackButtonScript>(b => b.goToSceneName = "Nowhere")));
+        host.Start(0);
+        host.StepOnce();
+        PressBack(host);
+        PressBack(host);
+        Assert.Equal(0, host.Scenes.ActiveSceneNumber);
+        Assert.Single(host.Log.Lines, l => l.Text.Contains("'Nowhere'", StringComparison.Ordinal));
     }
 
     private sealed class Receiver : Behaviour

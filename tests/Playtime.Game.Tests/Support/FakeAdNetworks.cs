@@ -100,35 +100,56 @@ internal sealed class FakeBanner : IBannerAd
     public bool IsLoaded { get; private set; }
     public bool Hidden;
     public bool Destroyed;
+    public int LoadCalls, ShowCalls, HideCalls;
+    // Like a network's banner, it appears when loaded unless hidden: a show has to be counted, not seen.
     public bool IsVisible => IsLoaded && !Hidden && !Destroyed;
     public event Action? Loaded;
     public event Action<AdError>? LoadFailed;
 
-    public void Load(AdRequest request) { }
-    public void Show() => Hidden = false;
-    public void Hide() => Hidden = true;
+    public void Load(AdRequest request) => LoadCalls++;
+    public void Show() { ShowCalls++; Hidden = false; }
+    public void Hide() { HideCalls++; Hidden = true; }
     public void Destroy() => Destroyed = true;
 
     public void FinishLoad() { IsLoaded = true; Loaded?.Invoke(); }
     public void FailLoad() => LoadFailed?.Invoke(new AdError("No fill."));
 }
 
-/// <summary>A second network that is initialised or not, loads at once and records shows.</summary>
+/// <summary>A second network whose initialisation waits for the test; it records loads and shows.</summary>
 internal sealed class FakeSecondNetwork : ISecondAdNetwork
 {
     public bool IsInitialized { get; set; }
     public bool IsSupported { get; set; } = true;
     public int InitializeCalls;
+    public ISecondNetworkInitListener? InitListener;
     public readonly List<string> Loads = new();
     public readonly List<(string placement, ISecondNetworkShowListener listener)> Shows = new();
 
-    public void Initialize(string gameId, bool testMode, ISecondNetworkInitListener listener) => InitializeCalls++;
+    public void Initialize(string gameId, bool testMode, ISecondNetworkInitListener listener)
+    {
+        InitializeCalls++;
+        InitListener = listener;
+    }
+
+    /// <summary>Ends the pending initialisation the way the network reports it.</summary>
+    public void FinishInit(bool success)
+    {
+        var listener = InitListener ?? throw new InvalidOperationException("The second network was never initialised.");
+        InitListener = null;
+        IsInitialized = success;
+        if (success) listener.OnInitializationComplete();
+        else listener.OnInitializationFailed("INTERNAL_ERROR", "The device is offline.");
+    }
+
     public void Load(string placementId, ISecondNetworkLoadListener listener) => Loads.Add(placementId);
     public void Show(string placementId, ISecondNetworkShowListener listener) => Shows.Add((placementId, listener));
 }
 
+/// <summary>A consent step whose answer the test gives; <see cref="Allowing"/> is one that has already allowed ads.</summary>
 internal sealed class FakeConsent : IConsentController
 {
+    public static FakeConsent Allowing => new() { CanRequestAds = true };
+
     public bool CanRequestAds { get; set; }
     public Action<string?>? Pending;
     public void GatherConsent(Action<string?> onComplete) => Pending = onComplete;

@@ -15,12 +15,13 @@ namespace Playtime.Game.Tests.Activities;
 internal static class ScenePlay
 {
     /// <summary>Opens the scene with ads that never fill and ask no consent, so no ad or form covers it.</summary>
-    public static HeadlessHost Open(int scene)
+    public static HeadlessHost Open(int scene) => Open(scene.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>The same, by scene number or name (the rooms and decorating activities have names only).</summary>
+    public static HeadlessHost Open(string scene)
     {
         var ads = new AdPlatform(new AdSimulationSettings { ConsentRequired = false, FillRate = 0 });
         var host = GameTestHost.Create(SceneCatalog.Create(), ads);
-        LoadingScreen.count = 0;
-        ItemDragM.instance = null;
         host.RethrowComponentErrors = true;
         host.Start(scene);
         return host;
@@ -48,4 +49,45 @@ internal static class ScenePlay
     public static SceneObject Named(string name) => SceneObject.Find(name) ?? throw new InvalidOperationException($"No active object {name}");
 
     public static T Only<T>() where T : class => SceneObject.FindObjectOfType<T>(includeInactive: true) ?? throw new InvalidOperationException($"No {typeof(T).Name} in the scene");
+
+    /// <summary>
+    /// A child brushing: presses at <paramref name="start"/> and sweeps the pointer back and forth over the screen
+    /// rectangle (<paramref name="min"/>, <paramref name="max"/>) moved by <paramref name="shift"/>, in strokes
+    /// <paramref name="gap"/> pixels apart from top to bottom and back, at <paramref name="speed"/> pixels a second at
+    /// 720 lines, until <paramref name="done"/> holds or <paramref name="maxSeconds"/> pass; goes on for
+    /// <paramref name="keepOn"/> seconds more (a child does not stop the moment the picture fills in), then lets go.
+    /// Returns the seconds brushed until done.
+    /// </summary>
+    public static float Scrub(HeadlessHost host, Vector2 start, Vector2 min, Vector2 max, Vector2 shift, Func<bool> done,
+        float maxSeconds, float keepOn, float speed, float gap)
+    {
+        var input = host.ScriptedInput;
+        var pos = start;
+        input.Press(pos);
+        host.StepOnce();
+        float step = speed * host.Screen.Height / 720f * host.FixedStep;
+        int rows = Math.Max(2, (int)MathF.Ceiling((max.Y - min.Y) / gap));
+        float seconds = 0f, until = -1f;
+        for (int stroke = 0; seconds < maxSeconds; stroke++)
+        {
+            int r = stroke % (2 * rows);
+            int row = r < rows ? r : 2 * rows - 1 - r;
+            float y = min.Y + (max.Y - min.Y) * (row + 0.5f) / rows;
+            var target = new Vector2(stroke % 2 == 0 ? max.X : min.X, y) + shift;
+            while (seconds < maxSeconds && Vector2.Distance(pos, target) > 0.01f)
+            {
+                if (until < 0f && done()) until = seconds;
+                if (until >= 0f && seconds >= until + keepOn) break;
+                var d = target - pos;
+                pos = d.Length() <= step ? target : pos + Vector2.Normalize(d) * step;
+                input.MovePointer(pos);
+                host.StepOnce();
+                seconds += host.FixedStep;
+            }
+            if (until >= 0f && seconds >= until + keepOn) break;
+        }
+        input.Release();
+        host.StepOnce();
+        return until >= 0f ? until : seconds;
+    }
 }

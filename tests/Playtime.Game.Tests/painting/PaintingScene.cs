@@ -40,7 +40,7 @@ internal sealed class PaintingScene
         {
             var cam = new SceneObject(h, "Main Camera");
             cam.Transform.Position = new Vector3(0, 0, -10);
-            cam.AddComponent<Camera>(c => c.OrthographicSize = Height / 200f);
+            cam.AddComponent<Camera>(c => { c.OrthographicSize = Height / 200f; c.DesignAspect = 0f; });
             if (eventSystem) _ = new SceneObject(h, "EventSystem");
             var o = new SceneObject(h, "FaceMask");
             o.AddComponent<MeshFilter>(f => f.Mesh = Mesh.CreateQuad(Width / 100f, Height / 100f));

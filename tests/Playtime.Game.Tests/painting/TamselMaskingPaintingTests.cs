@@ -73,6 +73,76 @@ public class TamselMaskingPaintingTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ANewStrokeStartsWhereItBeginsNotAtTheLastOnesEnd(bool touch)
+    {
+        var scene = PaintingScene.Create(c => { c.brushSize = 8; c.enableTouch = touch; });
+        if (touch)
+        {
+            scene.FingerDown(0, 50, 150);
+            scene.FingerUp(0);
+            scene.FingerDown(0, 150, 150);
+            scene.FingerUp(0);
+        }
+        else
+        {
+            scene.Press(50, 150);
+            scene.Release();
+            scene.Press(150, 150);
+            scene.Release();
+        }
+        Assert.Equal(0, scene.AlphaAt(50, 150));
+        Assert.Equal(0, scene.AlphaAt(150, 150));
+        // Nothing was drawn between the two taps.
+        Assert.Equal(255, scene.AlphaAt(100, 150));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APressThatBeganOnTheUIPaintsNothingWhenItSlidesOntoTheCanvas(bool touch)
+    {
+        var scene = PaintingScene.Create(c => { c.brushSize = 8; c.enableTouch = touch; }, build: (h, _) =>
+        {
+            var kit = new SceneKit(h);
+            // A small picture in the middle of the screen that takes the pointer: a press on it selects it.
+            kit.Image("Sticker", kit.Canvas("Panel"), null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200), raycast: true);
+        });
+        scene.Press(200, 150);
+        Assert.NotNull(scene.Host.UI.SelectedElement);
+        scene.MoveTo(60, 60);
+        scene.MoveTo(40, 40);
+        Assert.False(scene.Host.UI.IsPointerOverUI());
+        scene.Release();
+        Assert.Equal(255, scene.AlphaAt(60, 60));
+        Assert.Equal(255, scene.AlphaAt(40, 40));
+        // A press that begins on the canvas paints there.
+        scene.Press(60, 60);
+        scene.Release();
+        Assert.Equal(0, scene.AlphaAt(60, 60));
+    }
+
+    [Fact]
+    public void AFingerOverTheUIPaintsNothing()
+    {
+        SceneObject? veil = null;
+        var scene = PaintingScene.Create(c => { c.brushSize = 8; c.enableTouch = true; }, build: (h, _) =>
+        {
+            var kit = new SceneKit(h);
+            veil = kit.Veil(kit.Canvas("Panel")).SceneObject;
+        });
+        scene.FingerDown(4, 100, 100);
+        scene.FingerTo(4, PaintingScene.At(120, 100));
+        scene.FingerUp(4);
+        Assert.All(Enumerable.Range(0, scene.Buffer.PixelCount), p => Assert.Equal(255, scene.Buffer.pixels[p * 4 + 3]));
+        veil!.SetActive(false);
+        scene.FingerDown(4, 100, 100);
+        scene.FingerUp(4);
+        Assert.Equal(0, scene.AlphaAt(100, 100));
+    }
+
+    [Theory]
     [InlineData(false, 94, 206)]
     [InlineData(true, 100, 200)]
     public void ShapeLineIsPreviewedWhileHeldAndDrawnOnRelease(bool touch, int from, int to)

@@ -18,7 +18,7 @@ public class CanvasAdPresenterTests
 
     public CanvasAdPresenterTests()
     {
-        _ads = new AdPlatform(new AdSimulationSettings { FillRate = 1, LoadLatencySeconds = 1, CloseDelaySeconds = 2, RewardedSeconds = 3 });
+        _ads = ConsentedAds.Create(new AdSimulationSettings { FillRate = 1, LoadLatencySeconds = 1, CloseDelaySeconds = 2, RewardedSeconds = 3 });
         _host = new HeadlessHost(new HostOptions
         {
             Ads = _ads,
@@ -109,19 +109,22 @@ public class CanvasAdPresenterTests
     [Fact]
     public void ConsentFormButtonsAnswerOnceAndTheFormStaysOnTopOfAnAd()
     {
-        string? result = "unset";
-        _ads.Consent.GatherConsent(e => result = e);
-        _host.Advance(0.5f);
-        Assert.NotNull(_presenter.Consent);
         var ad = Load<IInterstitialAd>(done => _ads.First.LoadInterstitial("unit", new AdRequest(), (a, e) => done(a, e)));
+        // A device whose earlier answer is gone (its consent folder deleted): the form is asked again.
+        var fresh = new AdPlatform(_ads.Settings) { Presenter = _presenter };
+        string? result = "unset";
+        fresh.Consent.GatherConsent(e => result = e);
+        fresh.Update(0.5);
+        Assert.NotNull(_presenter.Consent);
         ad.Show();
         _host.Advance(2.1f);
         // The form is drawn over the ad, so a press in its middle reaches the form's buttons, not the ad's.
         Assert.Equal("ConsentForm", _host.UI.Raycast(new Vector2(640, 360))!.Name);
         TapButton(nameof(ConsentForm), nameof(ConsentForm.Agree));
         _host.StepOnce();
+        fresh.Update(0.01);
         Assert.Null(result);
-        Assert.True(_ads.Consent.CanRequestAds);
+        Assert.True(fresh.Consent.CanRequestAds);
         Assert.Null(_presenter.Consent);
     }
 

@@ -12,7 +12,7 @@ public class SimulatedAdsTests
     [InlineData(1.0, false, "Network error: the device is offline.")]
     public void LoadsCompleteAfterTheLatencyWithTheFillRateOrFailOffline(double fill, bool online, string? error)
     {
-        var ads = new AdPlatform(new AdSimulationSettings { FillRate = fill, LoadLatencySeconds = 1 }, networkReachable: () => online);
+        var ads = ConsentedAds.Create(new AdSimulationSettings { FillRate = fill, LoadLatencySeconds = 1 }, () => online);
         IInterstitialAd? loaded = null;
         AdError? failed = null;
         bool done = false;
@@ -29,7 +29,8 @@ public class SimulatedAdsTests
     public void FullScreenAdIsShownOnceAndClosesWhenThePersonClosesIt()
     {
         var presenter = new RecordingAdPresenter();
-        var ads = new AdPlatform(new AdSimulationSettings { FillRate = 1 }) { Presenter = presenter };
+        var ads = ConsentedAds.Create(new AdSimulationSettings { FillRate = 1 });
+        ads.Presenter = presenter;
         IInterstitialAd? ad = null;
         ads.First.LoadInterstitial("unit", new AdRequest(), (a, _) => ad = a);
         ads.Update(2);
@@ -62,20 +63,14 @@ public class SimulatedAdsTests
     }
 
     [Fact]
-    public void DecliningMeansNoAdsAndOfflineGatheringFails()
+    public void OfflineTheConsentStepEndsWithAnErrorAndAdsStayOff()
     {
-        var presenter = new RecordingAdPresenter();
-        var ads = new AdPlatform(new AdSimulationSettings(), networkReachable: () => true) { Presenter = presenter };
-        ads.Consent.GatherConsent(_ => { });
-        ads.Update(1);
-        presenter.AnswerConsent(agree: false);
-        ads.Update(0.01);
-        Assert.False(ads.Consent.CanRequestAds);
-
         var offline = new AdPlatform(new AdSimulationSettings(), networkReachable: () => false);
         string? error = null;
         offline.Consent.GatherConsent(e => error = e);
         offline.Update(1);
         Assert.Contains("offline", error, StringComparison.Ordinal);
+        Assert.False(offline.Consent.CanRequestAds);
+        Assert.True(offline.Gate.HasAnswer);
     }
 }

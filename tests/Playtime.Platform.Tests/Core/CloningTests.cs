@@ -52,4 +52,27 @@ public class CloningTests
         Assert.False(copyLink.HasHandlers);
         Assert.Equal(new Vector3(1, 3, 0), copyChild.Transform.Position);
     }
+
+    [Fact]
+    public void AClonedButtonsBindingsPointAtTheCopiesInsideTheTemplateAndAreItsOwn()
+    {
+        var host = new HeadlessHost(new HostOptions { Scenes = new SceneTable().Add(0, "zero", _ => { }) });
+        host.Start(0);
+        var outside = new SceneObject(host, "outside").AddComponent<Linker>();
+        var template = new SceneObject(host, "template");
+        var inside = template.AddComponent<Linker>();
+        var button = template.AddComponent<Playtime.Platform.UI.UIButton>();
+        button.AddBinding(inside, "Inner", 3);
+        button.AddBinding(outside, "Outer");
+
+        var copy = SceneObject.Instantiate(template);
+        var copied = copy.GetComponent<Playtime.Platform.UI.UIButton>()!;
+
+        Assert.Same(copy.GetComponent<Linker>(), copied.Bindings[0].Target);
+        Assert.Equal(("Inner", (int?)3), (copied.Bindings[0].Operation, copied.Bindings[0].Argument));
+        Assert.Same(outside, copied.Bindings[1].Target);
+        copied.AddBinding(outside, "More");
+        Assert.Equal(2, button.BindingCount);
+        Assert.Same(inside, button.Bindings[0].Target);
+    }
 }

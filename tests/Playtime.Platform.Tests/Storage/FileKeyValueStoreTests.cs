@@ -1,5 +1,6 @@
 using Playtime.Platform.Diagnostics;
 using Playtime.Platform.Storage;
+using Playtime.Tests.Support;
 using Xunit;
 
 namespace Playtime.Platform.Tests.Storage;
@@ -99,6 +100,63 @@ public sealed class FileKeyValueStoreTests : IDisposable
         var third = Open();
         Assert.Equal(aside + "-2", third.DamagedFileKeptAs);
         Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    public static TheoryData<byte[]> UnreadableTexts()
+    {
+        var data = new TheoryData<byte[]>();
+        data.Add([.. "{\"tricks\": 1, \""u8, 0xFF, .. "\": 1}"u8]);        // not UTF-8 in a name
+        data.Add([.. "{\"tricks\": 1, \""u8, 0xC3, 0x28, .. "\": 1}"u8]);  // a broken two-byte letter
+        data.Add([.. "{\"\\ud800\": 1}"u8]);                                // a lone surrogate escape
+        data.Add([.. "{\"tricks\": 1, \"a\\udc00b\": 2}"u8]);
+        data.Add([0xFF, 0xFE, .. "{\"tricks\": 1}"u8]);                       // a UTF-16 byte-order mark
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(UnreadableTexts))]
+    public void AFileThatIsNotValidTextIsDamagedLikeAnyOther(byte[] content)
+    {
+        File.WriteAllBytes(StorePath, content);
+
+        var store = Open();
+
+        Assert.Empty(store.Snapshot());
+        Assert.Equal(content, File.ReadAllBytes(store.DamagedFileKeptAs!));
+        var error = Assert.Single(_log);
+        Assert.Contains("damaged", error.Text, StringComparison.Ordinal);
+        store.SetInt("tricks", 1);
+        Assert.Equal(1, Open().GetInt("tricks"));
+    }
+
+    [Fact]
+    public void AByteOrderMarkIsReadPastLikeTheSettingsFile()
+    {
+        File.WriteAllBytes(StorePath, [0xEF, 0xBB, 0xBF, .. "{ \"tricks\": 1, \"decoration\": 1 }"u8]);
+        var store = Open();
+        Assert.Equal(1, store.GetInt("decoration"));
+        Assert.Empty(_log);
+    }
+
+    public static TheoryData<string> SpecialFiles => new() { "named pipe", "zero device", "folder" };
+
+    [SkippableTheory]
+    [MemberData(nameof(SpecialFiles))]
+    public void ASpecialFileInPlaceOfTheStoreIsLeftAloneAndTheGameKeepsItsProgressInMemory(string kind)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "named pipes and /dev/zero are checked on Linux");
+        SpecialFile.Make(StorePath, kind);
+
+        // A named pipe would block the opening for ever: the store must not wait on it.
+        var opening = Task.Run(() => Open());
+        Assert.True(opening.Wait(TimeSpan.FromSeconds(20)), "opening the store hung on the special file");
+        var store = opening.Result;
+
+        var error = Assert.Single(_log);
+        Assert.Contains("not a regular file", error.Text, StringComparison.Ordinal);
+        store.SetInt("tricks", 1);
+        Assert.Equal(1, store.GetInt("tricks"));
+        Assert.Equal(kind, SpecialFile.KindOf(StorePath));
     }
 
     [Fact]

@@ -22,6 +22,10 @@ public class UILayoutTests
         { 1280, 720, new[] { 1f, 1, 1, 1, 1, 1, -40, -40, 150, 150 }, new[] { 1280 - 40f * 2 / 3 - 100, 40f * 2 / 3, 100, 100 } },
         // Stretched across the bottom, inset 100 each side, 80 high: the width follows a wide window's aspect.
         { 2560, 1080, new[] { 0f, 0, 1, 0, .5f, 0, 0, 0, -200, 80 }, new[] { 100f, 1000, 2360, 80 } },
+        // A tablet (4:3): scaled by the width, so the whole 1920 reference width fits and the canvas is taller.
+        { 1024, 768, new[] { .5f, .5f, .5f, .5f, .5f, .5f, 0, 0, 200, 100 }, new[] { 512 - 160f / 3, 384 - 80f / 3, 320f / 3, 160f / 3 } },
+        // The top-right corner stays in the corner of the taller canvas.
+        { 1024, 768, new[] { 1f, 1, 1, 1, 1, 1, -40, -40, 150, 150 }, new[] { 1024 - 64f / 3 - 80, 64f / 3, 80, 80 } },
         // Full stretch.
         { 1280, 720, new[] { 0f, 0, 1, 1, .5f, .5f, 0, 0, 0, 0 }, new[] { 0f, 0, 1280, 720 } },
     };
@@ -38,7 +42,25 @@ public class UILayoutTests
         Assert.Equal(expected[1], rect.Y, 2);
         Assert.Equal(expected[2], rect.Z, 2);
         Assert.Equal(expected[3], rect.W, 2);
-        Assert.Equal(height / 1080f, canvas.GetComponent<Canvas>()!.Scale, 4);
+        Assert.Equal(Math.Min(width / 1920f, height / 1080f), canvas.GetComponent<Canvas>()!.Scale, 4);
+    }
+
+    [Theory]
+    [InlineData(1024, 768, 19.2f, 14.4f)]
+    [InlineData(1280, 800, 19.2f, 12f)]
+    [InlineData(1920, 1080, 19.2f, 10.8f)]
+    [InlineData(2560, 1080, 25.6f, 10.8f)]
+    public void TheCameraShowsTheWholeDesignedAreaAtEveryShape(int width, int height, float viewWidth, float viewHeight)
+    {
+        var host = UIScene.Host(width, height);
+        var camera = new SceneObject(host, "Main Camera").AddComponent<Camera>(c => c.OrthographicSize = 5.4f);
+        var view = camera.ViewBounds.Size;
+        Assert.Equal(viewWidth, view.X, 3);
+        Assert.Equal(viewHeight, view.Y, 3);
+        // Screen and world agree: the designed area's corner lands on the screen's edge or inside it.
+        var corner = camera.WorldToScreenPoint(new System.Numerics.Vector3(9.6f, 5.4f, 0));
+        Assert.InRange(corner.X, 0, width + 0.01f);
+        Assert.InRange(corner.Y, -0.01f, height);
     }
 
     [Fact]

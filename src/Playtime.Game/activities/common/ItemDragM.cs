@@ -1,5 +1,6 @@
 using System.Numerics;
 using Playtime.Platform.Input;
+using Playtime.Platform.Physics;
 using Playtime.Platform.Timing;
 
 namespace Playtime.Game.Activities.Common;
@@ -27,6 +28,20 @@ public sealed class ItemDragM : DragItemBase
     {
         GameInput.CursorVisible = true;
         Transform.Position = Pos;
+    }
+
+    /// <summary>
+    /// The accept protocol of the targets: the item's drag component when the item is being dragged, after ending the
+    /// drag (its <see cref="DragItemBase.isColide"/> cleared) and switching its collider off; null, and the item left
+    /// alone, when it is not being dragged.
+    /// </summary>
+    public static ItemDragM? Accept(Collider2D item)
+    {
+        var drag = item.GetComponent<ItemDragM>();
+        if (drag == null || !drag.isColide) return null;
+        drag.isColide = false;
+        item.Enabled = false;
+        return drag;
     }
 
     /// <summary>The pause button: stops scaled time.</summary>

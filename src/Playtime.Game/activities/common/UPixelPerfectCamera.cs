@@ -14,5 +14,7 @@ public sealed class UPixelPerfectCamera : Behaviour
         // A scale of zero or less (or none) would give no picture at all: the camera keeps its size then.
         if (camera == null || !(pixelsToUnits > 0f) || float.IsInfinity(pixelsToUnits)) return;
         camera.OrthographicSize = Host.Screen.Height / pixelsToUnits * 0.5f;
+        // Pixel-perfect means the same scale at every window shape, so the view is not widened for narrow screens.
+        camera.DesignAspect = 0f;
     }
 }

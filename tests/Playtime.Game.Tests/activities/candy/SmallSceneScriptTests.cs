@@ -20,8 +20,7 @@ public class SmallSceneScriptTests
     [InlineData(1080, 0f, 5.4f)]
     public void PixelPerfectCameraSizesTheCameraFromTheScreenHeight(int screenHeight, float pixelsToUnits, float size)
     {
-        ActivityHost.Reset();
-        GameTestHost.ResetClassWideFields();
+        ClassWideFields.Reset();
         Camera camera = null!;
         var host = new HeadlessHost(new HostOptions
         {

@@ -34,10 +34,5 @@ internal static class ActivityHost
 
     public static AdPlatform QuietAds() => new(new AdSimulationSettings { ConsentRequired = false, FillRate = 0 });
 
-    public static void Reset()
-    {
-        ItemDragM.instance = null;
-        DragDrop.instance = null;
-        LoadingScreen.count = 0;
-    }
+    public static void Reset() => ClassWideFields.Reset();
 }

@@ -81,10 +81,7 @@ internal sealed class AcceptingTarget : Behaviour
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (other.SceneObject.Name != "item" || SceneObject.Name != "target") return;
-        var drag = other.GetComponent<ItemDragM>();
-        if (drag == null || !drag.isColide) return;
-        drag.isColide = false;
-        other.Enabled = false;
+        if (ItemDragM.Accept(other) == null) return;
         Accepted++;
         other.Transform.Position = Transform.Position;
     }

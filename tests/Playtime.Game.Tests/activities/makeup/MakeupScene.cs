@@ -47,10 +47,7 @@ internal sealed class MakeupScene
     /// <summary>The game's class-wide fields, and the activity's own, as at process start.</summary>
     public static void Reset()
     {
-        GameTestHost.ResetClassWideFields();
-        ActivityHost.Reset();
-        makeupscene.activitynumber = 0;
-        makeupscene.instance = null;
+        ClassWideFields.Reset();
     }
 
     public SceneObject Object(string name) => Host.World.FindByName(name) ?? throw new InvalidOperationException(name + " is not in the scene");
@@ -84,33 +81,7 @@ internal sealed class MakeupScene
     public float Brush(string prop, string area, Func<bool> done, float maxSeconds = 20f, float keepOn = 0f)
     {
         var (min, max) = ScreenBounds(area);
-        var pos = CentreOf(prop);
-        Input.Press(pos);
-        Host.StepOnce();
-        float step = ScrubSpeed * Host.Screen.Height / 720f * Host.FixedStep;
-        int rows = Math.Max(2, (int)MathF.Ceiling((max.Y - min.Y) / StrokeGap));
-        float seconds = 0f, until = -1f;
-        for (int stroke = 0; seconds < maxSeconds; stroke++)
-        {
-            int r = stroke % (2 * rows);
-            int row = r < rows ? r : 2 * rows - 1 - r;
-            float y = min.Y + (max.Y - min.Y) * (row + 0.5f) / rows;
-            var target = new Vector2(stroke % 2 == 0 ? max.X : min.X, y);
-            while (seconds < maxSeconds && Vector2.Distance(pos, target) > 0.01f)
-            {
-                if (until < 0f && done()) until = seconds;
-                if (until >= 0f && seconds >= until + keepOn) break;
-                var d = target - pos;
-                pos = d.Length() <= step ? target : pos + Vector2.Normalize(d) * step;
-                Input.MovePointer(pos);
-                Host.StepOnce();
-                seconds += Host.FixedStep;
-            }
-            if (until >= 0f && seconds >= until + keepOn) break;
-        }
-        Input.Release();
-        Host.StepOnce();
-        return until >= 0f ? until : seconds;
+        return ScenePlay.Scrub(Host, CentreOf(prop), min, max, Vector2.Zero, done, maxSeconds, keepOn, ScrubSpeed, StrokeGap);
     }
 
     /// <summary>Presses at a screen point, moves to another in <paramref name="frames"/> steps, and holds there.</summary>

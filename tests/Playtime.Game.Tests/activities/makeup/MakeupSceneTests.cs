@@ -30,6 +30,8 @@ public class MakeupSceneTests
     public void AChildBrushesAllFourStepsAndUnlocksDressUp()
     {
         var scene = MakeupScene.Open();
+        // The canvases paint each frame's tip without joining strokes, so the scene starts without that warning.
+        Assert.DoesNotContain(scene.Host.Log.Lines, l => l.Text.Contains("connectBrushStokes", StringComparison.Ordinal));
         Assert.Equal(1, makeupscene.activitynumber);
         Assert.Same(scene.Activity, makeupscene.instance);
         Assert.Equal(new[] { true, false, false, false }, Steps.Select(s => scene.Canvas(s.Canvas).Enabled));
@@ -271,5 +273,35 @@ public class MakeupSceneTests
     {
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
         public int GetHashCode(Vector2 v) => 0;
+    }
+
+    [Theory]
+    [InlineData("brush")]
+    [InlineData("pencil")]
+    [InlineData("brush2")]
+    [InlineData("lipstick")]
+    public void EveryPropHasAGripAChildsFingerFinds(string prop)
+    {
+        var scene = MakeupScene.Open();
+        var o = scene.Host.World.FindObjectsOfType<Playtime.Platform.Physics.BoxCollider2D>(true).First(c => c.SceneObject.Name == prop).SceneObject;
+        var grip = o.GetComponent<Playtime.Platform.Physics.BoxCollider2D>()!;
+        // At least 110 UI pixels (1.1 world units at 1080 lines) on the short side, with the prop's scale.
+        Assert.True(MathF.Min(grip.Size.X, grip.Size.Y) * o.Transform.LocalScale.X >= 1.1f, $"{prop} grip {grip.Size}");
+    }
+
+    [Theory]
+    [InlineData("GreenJar")]
+    [InlineData("Palette")]
+    public void TheJarsAndThePaletteTwinkleWithASoftPopWhenTapped(string decor)
+    {
+        var scene = MakeupScene.Open();
+        var o = Playtime.Platform.Objects.SceneObject.Find(decor)!;
+        var sound = o.GetComponent<Playtime.Platform.Audio.AudioSource>()!;
+        var stars = o.GetComponent<Playtime.Platform.Particles.ParticleSystem>()!;
+        Assert.False(stars.IsPlaying);
+        scene.Host.Tap(scene.Screen(o.Transform.Position));
+        Assert.Equal(1, sound.PlayId);
+        Assert.True(stars.IsPlaying);
+        Assert.Equal(1, makeupscene.activitynumber);
     }
 }

@@ -22,7 +22,7 @@ public class OlderCardGridTests
             btn.Transform.LocalScale = new Vector3(3f);
             new SceneObject(h, "grid").AddComponent<addbuttons>(a => { a.puzzlefield = field.Transform; a.btn = btn; });
         });
-        Assert.Equal(Enumerable.Range(0, 8).Select(i => i.ToString()), field.Transform.Children.Select(c => c.SceneObject.Name));
+        Assert.Equal(Enumerable.Range(0, 8).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)), field.Transform.Children.Select(c => c.SceneObject.Name));
         Assert.All(field.Transform.Children, c => Assert.Equal(Vector3.One, c.LocalScale));
     }
 

@@ -90,6 +90,21 @@ public class WitchDragTests
         Assert.False(c.Ghost.Enabled);
     }
 
+    [Fact]
+    public void TheGirlMeetingTheCandyTargetWithoutBeingDraggedIsNotTakenOver()
+    {
+        var (host, c) = CompanionScene();
+        var drag = c.Girl.GetComponent<ItemDragM>()!;
+        Assert.False(drag.isColide);
+        // She drifts onto the target (a tween, the ride) while nobody holds her.
+        c.Girl.Transform.Position = c.Target.Transform.Position;
+        host.StepOnce();
+        host.StepOnce();
+        Assert.True(c.Girl.GetComponent<Collider2D>()!.Enabled);
+        Assert.True(c.Candy.ActiveSelf);
+        Assert.True(c.Ghost.Enabled);
+    }
+
     [Theory]
     [InlineData("boy", "candy1")]
     [InlineData("girl", "Untagged")]

@@ -1,0 +1,228 @@
+using System.Numerics;
+using Playtime.Content.Kit;
+using Playtime.Game.Freeplay;
+using Playtime.Game.Shell;
+using Playtime.Platform.Animation;
+using Playtime.Platform.Objects;
+using Playtime.Platform.Particles;
+using Playtime.Platform.Physics;
+using Playtime.Platform.Rendering;
+using Playtime.Platform.UI;
+
+namespace Playtime.Content.Rooms;
+
+/// <summary>
+/// The building blocks of the free-play rooms: a backdrop two screens wide, grounds, furniture, props, placing
+/// areas, the curtain and the room's buttons. Every picture of a room stands on its feet: the art puts them at 95 %
+/// of the picture's height, so positions here are where a thing touches its ground.
+/// </summary>
+public sealed class RoomKit
+{
+    /// <summary>The pivot of every standing picture of the rooms: the middle of its feet.</summary>
+    public static readonly Vector2 Feet = new(0.5f, 0.05f);
+
+    /// <summary>The lowest order of the props; furniture and the areas' reference sprites draw below it.</summary>
+    public const int PropOrder = 10;
+
+    /// <summary>Where the floor's props fall to, and the band of the floor they may stand anywhere in.</summary>
+    public const float FloorY = -3.6f;
+    public const float FloorTop = -2.4f;
+    public const float FloorBottom = -5.2f;
+
+    public RoomKit(SceneKit kit) { Kit = kit; }
+
+    public SceneKit Kit { get; }
+
+    /// <summary>The props a room hands to its areas: every area accepts every prop of its room.</summary>
+    public List<Collider2D> Areas { get; } = new();
+
+    /// <summary>The room's camera with the hub, the item mover and the camera controller, in the order they run in.</summary>
+    public Camera Camera(Transform background, float x, bool touchesOn = true)
+    {
+        var camera = Kit.Camera();
+        var o = camera.SceneObject;
+        o.Transform.Position = new Vector3(x, 0, -10);
+        o.AddComponent<MainScript>(m =>
+        {
+            m.bgTransform = background;
+            m.minimumSortingOrderForScene = PropOrder;
+            m.Enabled = touchesOn;
+        });
+        o.AddComponent<ItemMover>(m => m.Enabled = touchesOn);
+        o.AddComponent<CameraController>(c => c.Enabled = touchesOn);
+        o.AddComponent<RoomSounds>();
+        return camera;
+    }
+
+    /// <summary>The room's backdrop, drawn behind everything; the camera pans within its width.</summary>
+    public SpriteRenderer Backdrop(string art) => Kit.Sprite("Background", art, Vector2.Zero, order: -100);
+
+    /// <summary>
+    /// A ground: props dropped inside <paramref name="band"/> stay where they are, props falling onto it land at
+    /// <paramref name="standY"/>.
+    /// </summary>
+    public BoxCollider2D Ground(string name, float x, float standY, Bounds2D band, Transform? parent = null)
+    {
+        var o = Kit.Object(name, parent);
+        o.Tag = Interactable.GroundTag;
+        o.Transform.Position = new Vector3(x, standY, 0);
+        return o.AddComponent<BoxCollider2D>(c =>
+        {
+            c.Size = band.Size;
+            c.Offset = band.Center - new Vector2(x, standY);
+        });
+    }
+
+    /// <summary>A piece of furniture standing at <paramref name="feet"/>.</summary>
+    public SpriteRenderer Furniture(string name, string art, Vector2 feet, int order = 2, Transform? parent = null)
+    {
+        var sprite = Kit.Host.Assets.Sprite(art, Feet);
+        var o = Kit.Object(name, parent, feet);
+        return o.AddComponent<SpriteRenderer>(r => { r.Sprite = sprite; r.SortingOrder = order; });
+    }
+
+    /// <summary>A prop a child can carry, standing at <paramref name="feet"/> (or in an area's point when given one).</summary>
+    public Interactable Prop(string name, string art, Vector2 feet, Transform? inPoint = null, int order = PropOrder, Action<Interactable>? setup = null)
+    {
+        var sprite = Kit.Host.Assets.Sprite(art, Feet);
+        var o = Kit.Object(name, inPoint, inPoint == null ? feet : Vector2.Zero);
+        o.AddComponent<SpriteRenderer>(r => { r.Sprite = sprite; r.SortingOrder = order; });
+        o.AddComponent<BoxCollider2D>();
+        return o.AddComponent<Interactable>(i =>
+        {
+            i.isAlreadyOnGround = inPoint == null;
+            i.ChildOfPAO = inPoint != null;
+            i.arrayOfAreasToCollideWith = Areas.ToArray();
+            setup?.Invoke(i);
+        });
+    }
+
+    /// <summary>After the areas are built: every prop accepts every area of the room.</summary>
+    public void AcceptAllAreas(IEnumerable<Interactable> props)
+    {
+        var areas = Areas.ToArray();
+        foreach (var p in props) p.arrayOfAreasToCollideWith = areas;
+    }
+
+    /// <summary>
+    /// A placing area: a trigger box over <paramref name="box"/> whose points hold one prop each (local to the area's
+    /// furniture position <paramref name="at"/>); placed props draw just above <paramref name="reference"/>.
+    /// </summary>
+    public PlacingObjectData Area(string name, Vector2 at, Bounds2D box, Vector2[] points, SpriteRenderer? reference, Action<PlacingObjectData>? setup = null)
+    {
+        var o = Kit.Object(name, null, at);
+        o.AddComponent<BoxCollider2D>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = box.Size;
+            c.Offset = box.Center - at;
+        });
+        var transforms = new Transform[points.Length];
+        for (int i = 0; i < points.Length; i++) transforms[i] = Kit.Object(name + "Point" + i, o.Transform, points[i]).Transform;
+        var area = o.AddComponent<PlacingObjectData>(a =>
+        {
+            a.arrayOfPoints = transforms;
+            a.objectForReference_SP = reference;
+            setup?.Invoke(a);
+        });
+        Areas.Add(o.GetComponent<Collider2D>()!);
+        return area;
+    }
+
+    /// <summary>A burst of little pictures that does not start by itself (bats from the statue, a splash in the cauldron).</summary>
+    public ParticleSystem Burst(string name, Vector2 at, string art, int count, float speed, float gravity, float size, Transform? parent = null) =>
+        Particles(Kit.Object(name, parent, at), art, speed, gravity, size, p =>
+        {
+            p.Duration = 0.5f;
+            p.Bursts = new() { new ParticleBurst(0f, count) };
+            p.SpreadAngle = 100f;
+            p.Radius = 0.5f;
+            p.StartSpeed = new FloatRange(speed * 0.6f, speed);
+            p.StartLifetime = new FloatRange(1.4f, 2.2f);
+            p.StartRotation = new FloatRange(-15f, 15f);
+            p.AngularVelocity = new FloatRange(-40f, 40f);
+            p.Drag = 0.6f;
+            p.EndSize = 0.8f;
+            p.SortingOrder = 300;
+        });
+
+    /// <summary>A steady stream of little pictures while it plays (grains from a shaker, drops from a can, bubbles).</summary>
+    public ParticleSystem Stream(string name, Transform parent, Vector2 local, float turn, string art, float rate, float speed, float gravity, float size, bool playing = false)
+    {
+        var o = Kit.Object(name, parent, local);
+        o.Transform.LocalEulerAngles = new Vector3(0, 0, turn);
+        return Particles(o, art, speed, gravity, size, p =>
+        {
+            p.Looping = true;
+            p.PlayOnAwake = playing;
+            p.Duration = 1f;
+            p.Bursts = new();
+            p.EmissionRate = rate;
+            p.SpreadAngle = 24f;
+            p.Radius = 0.08f;
+            p.StartLifetime = new FloatRange(0.7f, 1.1f);
+            p.Drag = 0.4f;
+            p.EndSize = 0.6f;
+            p.SortingOrder = 280;
+        });
+    }
+
+    /// <summary>Particles of one picture in its own colours, shot along the object's up axis, drawn over the room.</summary>
+    private ParticleSystem Particles(SceneObject o, string art, float speed, float gravity, float size, Action<ParticleSystem> setup)
+    {
+        var sprite = Kit.Art(art);
+        return o.AddComponent<ParticleSystem>(p =>
+        {
+            p.Sprites = new[] { sprite };
+            p.WorldSpace = true;
+            p.Shape = ParticleShape.Cone;
+            p.StartSpeed = new FloatRange(speed * 0.7f, speed);
+            p.StartSize = new FloatRange(size * 0.7f, size);
+            p.Gravity = gravity;
+            p.StartColors = new[] { Color.White };
+            p.SortingLayerName = SortingLayers.Drag;
+            setup(p);
+        });
+    }
+
+    /// <summary>The curtain over the room: it opens when the room starts and closes before the next room opens.</summary>
+    public SplashController Curtain()
+    {
+        var canvas = Kit.Canvas("CurtainCanvas", 30);
+        var curtain = Kit.Fill("Curtain", canvas);
+        foreach (var (side, min, max) in new[] { ("Left", Vector2.Zero, new Vector2(0.5f, 1f)), ("Right", new Vector2(0.5f, 0f), Vector2.One) })
+        {
+            var half = Kit.Object(side, curtain.Transform);
+            half.AddComponent<RectTransform>(r => { r.AnchorMin = min; r.AnchorMax = max; r.SizeDelta = Vector2.Zero; });
+            var art = Kit.Art("rooms/curtain");
+            half.AddComponent<UIImage>(i => { i.Sprite = art; i.RaycastTarget = false; });
+        }
+        static void Slide(SceneObject o, float x) => o.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(x, 0);
+        const float Away = 1400f;
+        var open = new AnimationClip("CurtainOpen", 0.9f)
+            .Float("Left", Slide, (0f, 0f), (0.9f, -Away)).Eased(Playtime.Platform.Tweens.Ease.InOutSine)
+            .Float("Right", Slide, (0f, 0f), (0.9f, Away)).Eased(Playtime.Platform.Tweens.Ease.InOutSine);
+        var close = new AnimationClip("CurtainClose", 0.8f)
+            .Float("Left", Slide, (0f, -Away), (0.8f, 0f)).Eased(Playtime.Platform.Tweens.Ease.InOutSine)
+            .Float("Right", Slide, (0f, Away), (0.8f, 0f)).Eased(Playtime.Platform.Tweens.Ease.InOutSine);
+        curtain.AddComponent<AnimationPlayer>(p => p.Controller = new AnimationController(open, close));
+        return curtain.AddComponent<SplashController>(s =>
+        {
+            s.openingAnimation = open;
+            s.closingAnimation = close;
+        });
+    }
+
+    /// <summary>The room's buttons: home at the top left, and the arrow to the other room on the given side.</summary>
+    public void Buttons(string otherRoom, bool arrowOnTheRight)
+    {
+        var canvas = Kit.Canvas("RoomCanvas", 10);
+        var home = canvas.AddComponent<RoomEntrance>();
+        Kit.Button("HomeButton", canvas, "shared/btn_home", new Vector2(0, 1), new Vector2(115, -115), home, nameof(RoomEntrance.GoHome), size: new Vector2(150, 150));
+        var way = Kit.Object("WayToRoom", canvas.Transform).AddComponent<RoomEntrance>(e => e.roomName = otherRoom);
+        var arrow = Kit.Button("ArrowButton", canvas, arrowOnTheRight ? "rooms/btn_arrow_right" : "rooms/btn_arrow_left",
+            new Vector2(arrowOnTheRight ? 1 : 0, 0.5f), new Vector2(arrowOnTheRight ? -125 : 125, -40), way, nameof(RoomEntrance.GoToRoom), size: new Vector2(180, 180));
+        arrow.SceneObject.AddComponent<UIBob>(b => { b.height = 8f; b.pulse = 0.05f; b.period = 1.4f; });
+        Kit.Object("BackButton").AddComponent<BackButtonScript>(b => b.goToSceneName = RoomNames.Selection);
+    }
+}

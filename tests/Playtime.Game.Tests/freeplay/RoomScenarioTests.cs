@@ -1,0 +1,232 @@
+using System.Numerics;
+using Playtime.Content.Rooms;
+using Playtime.Content.Scenes;
+using Playtime.Game.Tests.Support;
+using Playtime.Platform.Ads;
+using Playtime.Game.Freeplay;
+using Playtime.Game.Shell;
+using Playtime.Game.Tests.Activities;
+using Playtime.Platform.Hosting;
+using Playtime.Platform.Input;
+using Playtime.Platform.Objects;
+using Playtime.Platform.Particles;
+using Playtime.Platform.Storage;
+using Xunit;
+
+namespace Playtime.Game.Tests.Freeplay;
+
+/// <summary>The two rooms of the haunted house played headless the way a child would: pick, carry, drop, pan and leave.</summary>
+[Collection("host")]
+public class RoomScenarioTests
+{
+    /// <summary>Opens a scene of the game with the real sizes of its pictures, with ads that never fill.</summary>
+    private static HeadlessHost Open(string scene)
+    {
+        var ads = new AdPlatform(new AdSimulationSettings { ConsentRequired = false, FillRate = 0 });
+        var host = GameTestHost.Create(SceneCatalog.Create(), ads, pictures: new ArtSizePictures());
+        LoadingScreen.count = 0;
+        host.RethrowComponentErrors = true;
+        host.Start(scene);
+        return host;
+    }
+
+    private static Vector2 Screen(HeadlessHost host, Vector2 world) => host.MainCamera!.WorldToScreenPoint(new Vector3(world, 0));
+
+    /// <summary>Takes a prop by the middle of its picture and lets it go with its feet at a world point.</summary>
+    private static void Carry(HeadlessHost host, string prop, Vector2 feet)
+    {
+        var o = ScenePlay.Named(prop);
+        var grip = o.GetComponent<Playtime.Platform.Physics.Collider2D>()!.Bounds.Center;
+        var lift = grip - new Vector2(o.Transform.Position.X, o.Transform.Position.Y);
+        var input = host.ScriptedInput;
+        input.Press(Screen(host, grip));
+        host.StepOnce();
+        for (int i = 1; i <= 24; i++)
+        {
+            input.MovePointer(Vector2.Lerp(Screen(host, grip), Screen(host, feet + lift), i / 24f));
+            host.StepOnce();
+        }
+        input.Release();
+        host.Advance(0.8f);
+    }
+
+    /// <summary>A swipe across the upper wall, by <paramref name="units"/> of the room (negative: to the left).</summary>
+    private static void Swipe(HeadlessHost host, float units)
+    {
+        float x = host.MainCamera!.Transform.Position.X;
+        host.Drag(Screen(host, new Vector2(x - units / 2, 3.5f)), Screen(host, new Vector2(x + units / 2, 3.5f)), 0.5f);
+    }
+
+    private static void AssertAt(Vector2 expected, Vector2 actual)
+    {
+        Assert.Equal(expected.X, actual.X, 2);
+        Assert.Equal(expected.Y, actual.Y, 2);
+    }
+
+    private static Vector2 Feet(string prop)
+    {
+        var p = ScenePlay.Named(prop).Transform.Position;
+        return new Vector2(p.X, p.Y);
+    }
+
+    private static void AssertTouchesFree()
+    {
+        Assert.Null(ItemMover.selectedItem);
+        Assert.False(ItemMover.stop);
+        Assert.False(CameraController.stop);
+    }
+
+    [Fact]
+    public void AChildPlaysInTheHallAndGoesOnToTheKitchen()
+    {
+        var host = Open(RoomNames.Hall);
+        Assert.False(ScenePlay.Only<ItemMover>().Enabled);
+        host.Advance(3.6f);
+        var camera = host.MainCamera!.Transform;
+        Assert.Equal(-6f, camera.Position.X, 2);
+        Assert.True(ScenePlay.Only<ItemMover>().Enabled);
+        Assert.True(ScenePlay.Named("HintHand").ActiveInHierarchy);
+
+        ScenePlay.Tap(host, ScenePlay.Named("Statue"));
+        Assert.True(ScenePlay.Named("Bats").GetComponent<ParticleSystem>()!.IsPlaying);
+
+        // Onto the bench: the jack-o'-lantern takes the free seat nearest to it.
+        Carry(host, "JackOLantern", new Vector2(-6.2f, -1.45f));
+        Assert.Equal("BenchSeatsPoint2", ScenePlay.Named("JackOLantern").Transform.Parent?.SceneObject.Name);
+        Assert.False(SceneObject.Find("HintHand")?.ActiveInHierarchy ?? false);
+        Assert.Equal(1, KeyValues.GetInt("hallvisit"));
+
+        // Onto a hook of the coat stand.
+        Carry(host, "Broom", new Vector2(-11.1f, 0.9f));
+        Assert.Equal("CoatStandHooksPoint0", ScenePlay.Named("Broom").Transform.Parent?.SceneObject.Name);
+
+        // Into the basket: it shrinks away and is back by the door.
+        var start = Feet("SmallPumpkin");
+        Carry(host, "SmallPumpkin", new Vector2(-3f, 0.5f));
+        Carry(host, "SmallPumpkin", new Vector2(4.2f, -3.1f));
+        AssertAt(start, Feet("SmallPumpkin"));
+
+        // In the air above the floor: it falls to the floor.
+        Carry(host, "BlackCat", new Vector2(-2f, 2.5f));
+        Assert.Equal(-3.6f, Feet("BlackCat").Y, 2);
+        AssertTouchesFree();
+
+        // Swipes on the wall pan to the stairs; the lantern goes from the side table up above the landing and lands on it.
+        Swipe(host, -10f);
+        Swipe(host, -10f);
+        Assert.Equal(CameraController.instance!.maximum_CameraX, camera.Position.X, 2);
+        Carry(host, "Lantern", new Vector2(16.2f, 4.2f));
+        Assert.Equal(2.45f, Feet("Lantern").Y, 2);
+        AssertTouchesFree();
+
+        ScenePlay.Tap(host, ScenePlay.Named("ArrowButton"));
+        host.Advance(1.2f);
+        Assert.Equal(RoomNames.Kitchen, host.Scenes.ActiveSceneName);
+        // Only the kitchen's item mover listens now: the hall took its handlers with it.
+        Assert.Single(MainScript.OnMouseDown!.GetInvocationList());
+    }
+
+    [Fact]
+    public void AChildPlaysInTheKitchenAndGoesHome()
+    {
+        var host = Open(RoomNames.Kitchen);
+        host.Advance(1f);
+
+        // A cup onto a chair, the apple into the cauldron, the cookie onto the table top.
+        Carry(host, "PinkCup", new Vector2(-8.9f, -1.3f));
+        Assert.Equal("LeftChairSeatPoint0", ScenePlay.Named("PinkCup").Transform.Parent?.SceneObject.Name);
+        var apple = Feet("Apple");
+        Carry(host, "Apple", new Vector2(2.6f, -2.0f));
+        AssertAt(apple, Feet("Apple"));
+        Carry(host, "Cookie", new Vector2(-6.9f, -0.9f));
+        AssertAt(new Vector2(-6.9f, -0.9f), Feet("Cookie"));
+        Assert.Equal("Table", ScenePlay.Named("Cookie").Transform.Parent?.SceneObject.Name);
+
+        // A bottle from the full shelf spots onto the floor in front of the table.
+        Carry(host, "GreenPotion", new Vector2(-6f, -4.2f));
+        AssertAt(new Vector2(-6f, -4.2f), Feet("GreenPotion"));
+
+        // The salt shaker tilts while it is held and sprinkles.
+        var salt = ScenePlay.Named("SaltShaker");
+        var input = host.ScriptedInput;
+        int shakes = ScenePlay.Plays("brush");
+        input.Press(ScenePlay.ScreenOf(host, salt));
+        host.Advance(0.6f);
+        Assert.Equal(shakes + 1, ScenePlay.Plays("brush"));
+        Assert.Equal(150f, salt.Transform.EulerAnglesWorld.Z, 0);
+        Assert.True(ScenePlay.Named("Grains").GetComponent<ParticleSystem>()!.IsPlaying);
+        input.Release();
+        host.Advance(0.6f);
+        AssertTouchesFree();
+
+        // Pan to the counter and take a sweet from the gumball machine.
+        Swipe(host, -10f);
+        Swipe(host, -5f);
+        ScenePlay.Tap(host, ScenePlay.Named("GumballMachine"));
+        host.Advance(0.8f);
+        Assert.Equal(0.02f, Feet("SweetBall1").Y, 2);
+        Carry(host, "SweetBall1", new Vector2(6f, -4f));
+        AssertAt(new Vector2(6f, -4f), Feet("SweetBall1"));
+        AssertTouchesFree();
+
+        host.ScriptedInput.SetKey(Key.Escape, true);
+        host.StepOnce();
+        host.ScriptedInput.SetKey(Key.Escape, false);
+        host.StepOnce();
+        Assert.Equal(SceneNumbers.Selection, host.Scenes.ActiveSceneNumber);
+        Assert.Null(MainScript.OnMouseDown);
+        Assert.Null(MainScript.OnMouseMoved);
+        Assert.Null(MainScript.OnMouseEnded);
+        AssertTouchesFree();
+    }
+
+    [Fact]
+    public void TheHouseCardOpensTheHallThroughTheLoadingScreenAndTheHomeButtonLeadsBack()
+    {
+        var host = Open("Selection");
+        host.Advance(0.5f);
+        LoadingScreen.count = 4;
+        ScenePlay.Tap(host, ScenePlay.Named("hauntedhouse"));
+        host.StepOnce();
+        Assert.Equal(SceneNumbers.Loading, host.Scenes.ActiveSceneNumber);
+        host.Advance(4.2f);
+        Assert.Equal(RoomNames.Hall, host.Scenes.ActiveSceneName);
+        Assert.Equal(4, LoadingScreen.count);
+        Assert.Null(LoadingScreen.sceneName);
+
+        host.Advance(1f);
+        ScenePlay.Tap(host, ScenePlay.Named("HomeButton"));
+        host.StepOnce();
+        Assert.Equal(SceneNumbers.Selection, host.Scenes.ActiveSceneNumber);
+    }
+
+    [Fact]
+    public void TheArrowPressedTwiceClosesTheCurtainOnceAndOpensTheOtherRoomOnce()
+    {
+        var host = Open(RoomNames.Kitchen);
+        host.Advance(1f);
+        var arrow = ScenePlay.Named("ArrowButton");
+        ScenePlay.Tap(host, arrow);
+        Assert.Equal("CurtainClose", ScenePlay.Only<SplashController>().myAnimator!.CurrentState);
+        int opened = 0;
+        host.Scenes.SceneOpened += _ => opened++;
+        ScenePlay.Tap(host, arrow);
+        host.Advance(1.2f);
+        Assert.Equal(RoomNames.Hall, host.Scenes.ActiveSceneName);
+        Assert.Equal(1, opened);
+        Assert.Same(ScenePlay.Only<SplashController>(), SplashController.instance);
+    }
+
+    [Fact]
+    public void ANumberedHandOffAfterOneToARoomGoesToTheNumber()
+    {
+        var host = Open("Selection");
+        host.Advance(0.3f);
+        LoadingHandOff.ToScene(RoomNames.Hall);
+        host.StepOnce();
+        LoadingHandOff.ByNumber(SceneNumbers.MemoryCards);
+        host.StepOnce();
+        host.Advance(4.2f);
+        Assert.Equal(SceneNumbers.MemoryCards, host.Scenes.ActiveSceneNumber);
+    }
+}
