@@ -128,7 +128,8 @@ internal static class Measurements
     private static void LoadingHandOff(WindowHost host, string target)
     {
         var entry = host.Scenes.Table.Find(target)!;
-        LoadingScreen.count = entry.Number;
+        if (entry.Number >= 0) LoadingScreen.count = entry.Number;
+        else LoadingScreen.sceneName = entry.Name;
     }
 
     /// <summary>Resident memory after each scene, over cycles of every scene.</summary>
