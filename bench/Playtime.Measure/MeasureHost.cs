@@ -47,9 +47,9 @@ internal static class MeasureHost
         });
     }
 
-    /// <summary>The scenes measured one by one: every scene but the launch splash, whose timed sequence leaves it.</summary>
-    public static IEnumerable<int> Scenes(GameHost host) =>
-        host.Scenes.Table.Entries.Select(e => e.Number).Where(n => n >= 1);
+    /// <summary>The scenes measured one by one, by name: every scene but the launch splash, whose timed sequence leaves it.</summary>
+    public static IEnumerable<string> Scenes(GameHost host) =>
+        host.Scenes.Table.Entries.Where(e => e.Number != 0).Select(e => e.Name);
 
     /// <summary>Resident memory of this process in MB.</summary>
     public static double RssMegabytes() => ReadStatus("VmRSS:") / 1024.0;

@@ -17,12 +17,15 @@ internal static class Measurements
     private static string F(double v, string format = "0.0") => v.ToString(format, CultureInfo.InvariantCulture);
 
     /// <summary>Opens a scene by number and draws frames until it is the active one and ready to show.</summary>
-    public static double OpenAndSettle(WindowHost host, int number, int frames = 2)
+    public static double OpenAndSettle(WindowHost host, int number, int frames = 2) =>
+        OpenAndSettle(host, host.Scenes.Table.Find(number)!.Name, frames);
+
+    public static double OpenAndSettle(WindowHost host, string name, int frames = 2)
     {
-        host.Scenes.LoadScene(number);
+        host.Scenes.LoadScene(name);
         double longest = 0;
         int guard = 0;
-        while ((host.Scenes.ActiveSceneNumber != number || frames-- > 0) && guard++ < 2000)
+        while ((host.Scenes.ActiveSceneName != name || frames-- > 0) && guard++ < 2000)
             longest = Math.Max(longest, TimedFrame(host));
         return longest;
     }
@@ -37,11 +40,12 @@ internal static class Measurements
     public static void FrameRates(WindowHost host)
     {
         Console.WriteLine($"scene | engine fps | raw fps | engine/raw | bytes a step ({host.Screen.Width}x{host.Screen.Height}, {Rounds} alternating blocks of {BlockFrames} frames)");
-        foreach (int n in MeasureHost.Scenes(host))
+        foreach (var n in MeasureHost.Scenes(host))
         {
-            LoadingScreen.count = n; // the loading screen, measured as scene 1, reopens itself
+            bool loading = n == SceneNumbers.LoadingSceneName;
+            LoadingScreen.count = SceneNumbers.Loading; // the loading screen, measured itself, reopens itself
             // Past each scene's opening moves (14 s of steps, as the steady-step tests); the loading bar fills in 4 s.
-            OpenAndSettle(host, n, n == SceneNumbers.Loading ? WarmFrames : SteadyAfterFrames);
+            OpenAndSettle(host, n, loading ? WarmFrames : SteadyAfterFrames);
             double engine = 0, raw = 0;
             long bytes = 0;
             for (int round = 0; round < Rounds; round++)
@@ -58,7 +62,7 @@ internal static class Measurements
                 raw += Stopwatch.GetElapsedTime(r0).TotalSeconds;
             }
             double fe = Rounds * BlockFrames / engine, fr = Rounds * BlockFrames / raw;
-            Console.WriteLine($"{n,2} {host.Scenes.ActiveSceneName,-18} | {F(fe),7} | {F(fr),7} | {F(fe / fr, "0.00")} | {F((double)bytes / (Rounds * BlockFrames))}");
+            Console.WriteLine($"{n,-18} | {F(fe),7} | {F(fr),7} | {F(fe / fr, "0.00")} | {F((double)bytes / (Rounds * BlockFrames))}");
         }
     }
 
@@ -70,11 +74,12 @@ internal static class Measurements
     {
         Console.WriteLine($"scene | longest frame cold ms | first frame cold ms | longest warm ms | first frame warm ms ({(direct ? "opened directly" : "through the loading screen")}, {host.Screen.Width}x{host.Screen.Height})");
         OpenAndSettle(host, SceneNumbers.Selection, 30);
-        var targets = MeasureHost.Scenes(host).Where(n => n is not 1 and not 3).ToList();
-        var results = new Dictionary<int, (double, double)[]>();
+        var selection = host.Scenes.Table.Find(SceneNumbers.Selection)!.Name;
+        var targets = MeasureHost.Scenes(host).Where(n => n != SceneNumbers.LoadingSceneName && n != selection).ToList();
+        var results = new Dictionary<string, (double, double)[]>();
         for (int pass = 0; pass < 2; pass++)
         {
-            foreach (int n in targets)
+            foreach (var n in targets)
             {
                 var r = Switch(host, n, direct);
                 if (!results.TryGetValue(n, out var arr)) results[n] = arr = new (double, double)[2];
@@ -82,19 +87,19 @@ internal static class Measurements
                 OpenAndSettle(host, SceneNumbers.Selection, 30);
             }
         }
-        foreach (int n in targets)
+        foreach (var n in targets)
         {
             var r = results[n];
-            Console.WriteLine($"{n,2} {host.Scenes.Table.Find(n)!.Name,-18} | {F(r[0].Item1),6} | {F(r[0].Item2),6} | {F(r[1].Item1),6} | {F(r[1].Item2),6}");
+            Console.WriteLine($"{n,-18} | {F(r[0].Item1),6} | {F(r[0].Item2),6} | {F(r[1].Item1),6} | {F(r[1].Item2),6}");
         }
     }
 
-    private static (double Longest, double First) Switch(WindowHost host, int target, bool direct)
+    private static (double Longest, double First) Switch(WindowHost host, string target, bool direct)
     {
         if (direct) host.Scenes.LoadScene(target);
         else
         {
-            LoadingScreen.count = target;
+            LoadingHandOff(host, target);
             host.Scenes.LoadScene(SceneNumbers.Loading);
         }
         double longest = 0, first = 0;
@@ -105,7 +110,7 @@ internal static class Measurements
         {
             double ms = TimedFrame(host);
             longest = Math.Max(longest, ms);
-            if (host.Scenes.ActiveSceneNumber == target && after < 0) after = 0;
+            if (host.Scenes.ActiveSceneName == target && after < 0) after = 0;
             if (after >= 0)
             {
                 // The frame that opened the scene and the one that first shows it.
@@ -119,16 +124,24 @@ internal static class Measurements
         return (longest, first);
     }
 
+    /// <summary>What the loading screen opens when its bar is full: the scene's number, or its name when it has none.</summary>
+    private static void LoadingHandOff(WindowHost host, string target)
+    {
+        var entry = host.Scenes.Table.Find(target)!;
+        if (entry.Number >= 0) LoadingScreen.count = entry.Number;
+        else LoadingScreen.sceneName = entry.Name;
+    }
+
     /// <summary>Resident memory after each scene, over cycles of every scene.</summary>
     public static void Memory(WindowHost host, int cycles)
     {
-        var scenes = MeasureHost.Scenes(host).Where(n => n != 1).ToList();
-        Console.WriteLine($"cycle | RSS MB after each of scenes {string.Join(",", scenes)} | managed MB ({host.Screen.Width}x{host.Screen.Height})");
+        var scenes = MeasureHost.Scenes(host).Where(n => n != SceneNumbers.LoadingSceneName).ToList();
+        Console.WriteLine($"cycle | RSS MB after each of the scenes {string.Join(", ", scenes)} | managed MB ({host.Screen.Width}x{host.Screen.Height})");
         double peak = 0;
         for (int c = 1; c <= cycles; c++)
         {
             var row = new List<string>();
-            foreach (int n in scenes)
+            foreach (var n in scenes)
             {
                 OpenAndSettle(host, n, 40);
                 double rss = MeasureHost.RssMegabytes();

@@ -10,7 +10,7 @@ string? program = null;
 long? budget = null;
 string? dataDir = null;
 bool? msaa = null;
-for (int i = 1; mode != "compare" && i + 1 < args.Length; i += 2)
+for (int i = 1; mode is not ("compare" or "diff") && i + 1 < args.Length; i += 2)
 {
     switch (args[i])
     {
@@ -30,6 +30,7 @@ for (int i = 1; mode != "compare" && i + 1 < args.Length; i += 2)
 
 if (mode == "chain") return ChainRun.Run(width, height, msaa, program);
 if (mode == "compare") return ShotCompare.Run(args[1..]);
+if (mode == "diff") return ShotCompare.Diff(args[1], args[2]);
 if (mode == "raster") { RasterTimes.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1080); return 0; }
 
 var sinceStart = () => (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;

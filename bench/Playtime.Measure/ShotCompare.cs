@@ -27,6 +27,36 @@ internal static class ShotCompare
         return 0;
     }
 
+    /// <summary>How many pixels of two screenshots of one size differ by more than a step in a channel, and the largest difference.</summary>
+    public static unsafe int Diff(string a, string b)
+    {
+        var x = RL.LoadImage(a);
+        var y = RL.LoadImage(b);
+        try
+        {
+            if (x.Width != y.Width || x.Height != y.Height) { Console.WriteLine("sizes differ"); return 1; }
+            RL.ImageFormat(ref x, PixelFormat.UncompressedR8G8B8A8);
+            RL.ImageFormat(ref y, PixelFormat.UncompressedR8G8B8A8);
+            byte* p = (byte*)x.Data, q = (byte*)y.Data;
+            long n = (long)x.Width * x.Height * 4;
+            int differing = 0, largest = 0;
+            for (long i = 0; i < n; i += 4)
+            {
+                int d = 0;
+                for (int c = 0; c < 3; c++) d = Math.Max(d, Math.Abs(p[i + c] - q[i + c]));
+                if (d > 2) differing++;
+                largest = Math.Max(largest, d);
+            }
+            Console.WriteLine($"{differing} pixels differ by more than 2 (largest difference {largest})");
+            return 0;
+        }
+        finally
+        {
+            RL.UnloadImage(x);
+            RL.UnloadImage(y);
+        }
+    }
+
     private static int Int(string s) => int.Parse(s, CultureInfo.InvariantCulture);
 
     private static Image Crop(string file, int x, int y, int w, int h, int scale)

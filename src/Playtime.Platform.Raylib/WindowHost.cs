@@ -65,12 +65,15 @@ public sealed unsafe class WindowHost : GameHost, IDisposable
             _renderer = new FrameRenderer(_textures, _text);
             _overlay = new DebugOverlay(_text) { Visible = _window.DebugOverlay };
             _seenVibrations = App.VibrateCount;
+            // A child's drag must not stop for a full collection: the collector works beside the game instead.
+            System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency;
             Assets.RasteriseInBackground();
             // Beside the saved progress, the lists of each scene's pictures let the loading screen fetch even a
             // scene's first visit of a run ahead.
             if (Options.Store is Storage.FileKeyValueStore store)
                 Assets.KeepScenePictureListsIn(Path.Combine(store.Folder, Assets.ScenePictureListsFileName));
             Assets.PictureReleased += _textures.Release;
+            _textures.DrawAgain = Assets.DrawAgainInBackground;
             Assets.PicturesReleased += NativeHeap.Trim;
             SyncScreenSize();
         }

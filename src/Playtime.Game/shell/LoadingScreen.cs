@@ -47,7 +47,8 @@ public sealed class LoadingScreen : Behaviour
     {
         AudioManager.instance?.KillAllSounds();
         // The next scene's pictures are drawn while the bar fills.
-        Host.Assets.Prefetch(count);
+        if (!string.IsNullOrEmpty(sceneName)) Host.Assets.Prefetch(sceneName);
+        else Host.Assets.Prefetch(count);
         if (Host.App.NetworkReachable && loadingAd != null) loadingAd.Text = LoadingAdCaption;
         Fill = 0f;
         Tween.To(this, () => Fill, v => Fill = v, 0.5f, 2f).SetEase(Ease.Linear).OnComplete(SecondHalf);

@@ -95,6 +95,8 @@ internal sealed class FrameRenderer
         var p00 = proj.Map(m.M41, m.M42);
         var p10 = proj.Map(m.M11 + m.M41, m.M12 + m.M42);
         var p01 = proj.Map(m.M21 + m.M41, m.M22 + m.M42);
+        var uv = cmd.Uv;
+        if (cmd.Texture != null && !TrimToContent(cmd.Texture.ContentUv, ref uv, ref p00, ref p10, ref p01)) return;
         var p11 = p10 + p01 - p00;
 
         float minX = MathF.Min(MathF.Min(p00.X, p10.X), MathF.Min(p01.X, p11.X));
@@ -106,7 +108,6 @@ internal sealed class FrameRenderer
 
         uint texture = TextureId(cmd.Texture);
         if (texture == 0) return;
-        var uv = cmd.Uv;
         // v runs down from the top row: the quad's bottom edge (y = 0) samples max v.
         float u0 = uv.X, u1 = uv.Z, vBottom = uv.W, vTop = uv.Y;
         // A large opaque picture (a backdrop) is drawn without blending: a software renderer then writes its pixels
@@ -126,6 +127,32 @@ internal sealed class FrameRenderer
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
         }
+    }
+
+    /// <summary>
+    /// Narrows a quad to the part of its texture that has any alpha (a picture's transparent margins blend
+    /// nothing, but a software renderer still pays for every pixel it covers). The quad's corners move with the
+    /// texture coordinates, so what is drawn is the same. False when nothing of the texture shows.
+    /// </summary>
+    private static bool TrimToContent(Vector4 content, ref Vector4 uv, ref Vector2 p00, ref Vector2 p10, ref Vector2 p01)
+    {
+        if (content == new Vector4(0, 0, 1, 1)) return true;
+        float du = uv.Z - uv.X, dv = uv.W - uv.Y;
+        if (!(du > 0f) || !(dv > 0f)) return true;
+        float u0 = MathF.Max(uv.X, content.X), u1 = MathF.Min(uv.Z, content.Z);
+        float vTop = MathF.Max(uv.Y, content.Y), vBottom = MathF.Min(uv.W, content.W);
+        if (u0 >= u1 || vTop >= vBottom) return false;
+        // Quad x runs with u; quad y runs up while v runs down.
+        float x0 = (u0 - uv.X) / du, x1 = (u1 - uv.X) / du;
+        float y0 = (uv.W - vBottom) / dv, y1 = (uv.W - vTop) / dv;
+        var across = p10 - p00;
+        var up = p01 - p00;
+        var origin = p00;
+        p00 = origin + across * x0 + up * y0;
+        p10 = origin + across * x1 + up * y0;
+        p01 = origin + across * x0 + up * y1;
+        uv = new Vector4(u0, vTop, u1, vBottom);
+        return true;
     }
 
     private void DrawScreenQuad(in DrawCommand cmd)

@@ -36,6 +36,9 @@ internal sealed unsafe class TextureCache : IDisposable
     private Entry? _lastEntry;
 
     public int Count => _entries.Count;
+
+    /// <summary>Asked for a cached picture that holds no pixels: true when it is being drawn again in the background.</summary>
+    public Func<Texture2D, bool>? DrawAgain { get; set; }
     public bool Holds(Texture2D texture) => _byTexture.TryGetValue(texture, out _);
     /// <summary>Whether the engine texture still holds CPU pixels beside its GPU copy.</summary>
     public static bool KeepsCpuPixels(Texture2D texture) => texture.HasPixels;
@@ -54,8 +57,10 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             if (!_byTexture.TryGetValue(texture, out var found))
             {
-                // A picture still being drawn is left out of this frame rather than waited for.
+                // A picture still being drawn is left out of this frame rather than waited for; so is one that
+                // left the picture cache, while it is drawn again.
                 if (texture.Pending) return 0;
+                if (texture.IsCachedPicture && !texture.HasPixels && DrawAgain?.Invoke(texture) == true) return 0;
                 found = Add(texture);
             }
             entry = found;

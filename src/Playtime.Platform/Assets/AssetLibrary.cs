@@ -212,6 +212,23 @@ public sealed class AssetLibrary
         _blocking = 0;
     }
 
+    /// <summary>
+    /// A picture that left the cache is to be drawn on screen again (a run-wide panel held on to it): it is drawn
+    /// again in the background and left out until then, instead of holding the frame. False when it is not such a
+    /// picture.
+    /// </summary>
+    internal bool DrawAgainInBackground(Texture2D texture)
+    {
+        if (_background == null || !_entryOfTexture.TryGetValue(texture, out var entry) || !entry.Released || entry.Pending) return false;
+        _cache.Add(entry);
+        entry.Generation = _generation;
+        entry.Pending = true;
+        texture.Pending = true;
+        Rasterisations++;
+        _background.Start(entry);
+        return true;
+    }
+
     /// <summary>Whether pictures drawn in the background wait for their upload.</summary>
     internal bool HasUploadsWaiting => _toUpload.Count > 0;
 
@@ -470,6 +487,7 @@ public sealed class AssetLibrary
         }
         if (!staging) return;
         entry.Texture.IsOpaque = entry.Opaque;
+        entry.Texture.ContentUv = entry.ContentUv;
         entry.Texture.SetStaging(entry.Result);
         entry.Result = null;
         _toUpload.Enqueue(entry.Texture);

@@ -59,6 +59,7 @@ internal sealed class BackgroundRasteriser
             if (_source.Rasterise(entry.Path, entry.Size, buffer.Span, out var error))
             {
                 entry.Opaque = Rendering.Texture2D.AllOpaque(buffer.Span);
+                entry.ContentUv = Rendering.Texture2D.ContentOf(buffer.Span, entry.Size.Width, entry.Size.Height);
                 entry.Result = buffer;
                 buffer = null;
             }

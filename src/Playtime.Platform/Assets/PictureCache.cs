@@ -12,6 +12,7 @@ internal sealed class PictureCache
     private readonly Dictionary<string, PictureEntry> _entries = new(StringComparer.Ordinal);
     private readonly List<PictureEntry> _candidates = new();
     private long _useCounter;
+    private int _unique;
 
     public long BudgetBytes { get; set; } = DefaultBudgetBytes;
     public long Bytes { get; private set; }
@@ -21,7 +22,11 @@ internal sealed class PictureCache
 
     public void Add(PictureEntry entry)
     {
-        _entries[entry.Key] = entry;
+        // A picture that left the cache and comes back while a newer copy holds its name is kept beside it.
+        entry.CacheKey = _entries.TryGetValue(entry.Key, out var other) && !ReferenceEquals(other, entry)
+            ? entry.Key + "#" + (++_unique).ToString(System.Globalization.CultureInfo.InvariantCulture)
+            : entry.Key;
+        _entries[entry.CacheKey] = entry;
         entry.ChargedBytes = entry.Bytes;
         Bytes += entry.ChargedBytes;
         entry.Released = false;
@@ -43,7 +48,7 @@ internal sealed class PictureCache
         foreach (var e in _candidates)
         {
             if (Bytes <= BudgetBytes) break;
-            _entries.Remove(e.Key);
+            _entries.Remove(e.CacheKey);
             Bytes -= e.ChargedBytes;
             e.Released = true;
             release(e);

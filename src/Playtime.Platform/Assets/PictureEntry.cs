@@ -18,6 +18,8 @@ internal sealed class PictureEntry
     public string Name { get; }
     public string Path { get; }
     public string Key { get; }
+    /// <summary>The key the cache holds it under: <see cref="Key"/>, or a variant of it beside a newer copy.</summary>
+    public string CacheKey { get; set; } = "";
     public float Scale { get; }
     public PictureSize Size { get; }
     public Texture2D Texture { get; set; } = null!;
@@ -42,6 +44,8 @@ internal sealed class PictureEntry
     public PixelBuffer? Result { get; set; }
     /// <summary>Every pixel of the drawn picture is opaque (found by the worker).</summary>
     public bool Opaque { get; set; }
+    /// <summary>The part of the picture with any alpha, in texture coordinates (found by the worker).</summary>
+    public System.Numerics.Vector4 ContentUv { get; set; } = new(0, 0, 1, 1);
     public string? Error { get; set; }
 
     public long Bytes => IsPlaceholder ? 0 : Size.ByteCount;

@@ -47,9 +47,10 @@ public sealed class Texture2D
     {
         get
         {
-            // Code that holds the buffer may write it: from now on the texture is drawn blended, as any other.
+            // Code that holds the buffer may write it: from now on the texture is drawn whole and blended, as any other.
             KeepsPixels = true;
             IsOpaque = false;
+            ContentUv = new System.Numerics.Vector4(0, 0, 1, 1);
             return _pixels ??= TakePixels();
         }
     }
@@ -87,6 +88,37 @@ public sealed class Texture2D
     /// </summary>
     internal bool IsOpaque { get; set; }
 
+    /// <summary>
+    /// The part of the picture that is not fully transparent, in texture coordinates (min u, min v, max u, max v; v
+    /// down from the top row), one texel wider on each side for filtering; the whole texture when unknown. The
+    /// backend draws only this part of a quad: the rest would blend nothing.
+    /// </summary>
+    internal System.Numerics.Vector4 ContentUv { get; set; } = new(0, 0, 1, 1);
+
+    /// <summary>The rectangle of an RGBA buffer (rows top to bottom) that holds every pixel with some alpha, widened by a texel.</summary>
+    internal static System.Numerics.Vector4 ContentOf(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        int minX = width, minY = height, maxX = -1, maxY = -1;
+        for (int y = 0; y < height; y++)
+        {
+            var row = rgba.Slice(y * width * 4, width * 4);
+            int first = -1, last = -1;
+            for (int x = 0; x < width; x++)
+                if (row[x * 4 + 3] != 0) { first = x; break; }
+            if (first < 0) continue;
+            for (int x = width - 1; x >= first; x--)
+                if (row[x * 4 + 3] != 0) { last = x; break; }
+            minX = Math.Min(minX, first);
+            maxX = Math.Max(maxX, last);
+            if (minY == height) minY = y;
+            maxY = y;
+        }
+        if (maxX < 0) return System.Numerics.Vector4.Zero;
+        return new System.Numerics.Vector4(
+            Math.Max(0, minX - 1) / (float)width, Math.Max(0, minY - 1) / (float)height,
+            Math.Min(width, maxX + 2) / (float)width, Math.Min(height, maxY + 2) / (float)height);
+    }
+
     /// <summary>Whether every pixel of an RGBA buffer has full alpha.</summary>
     internal static bool AllOpaque(ReadOnlySpan<byte> rgba)
     {
@@ -107,6 +139,7 @@ public sealed class Texture2D
         if (data.Length != Width * Height * 4) throw new ArgumentException("Raw data does not match the texture size.");
         KeepsPixels = true;
         IsOpaque = false;
+        ContentUv = new System.Numerics.Vector4(0, 0, 1, 1);
         ReleaseStaging();
         _pixels = data;
     }

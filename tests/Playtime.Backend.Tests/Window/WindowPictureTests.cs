@@ -23,7 +23,11 @@ public sealed class WindowPictureTests : IDisposable
         foreach (var (name, colour) in new[] { ("orange", "#f28c28"), ("blue", "#283ce6") })
             File.WriteAllText(Path.Combine(_root, "art", "t", name + ".svg"),
                 $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"400\" height=\"400\"><rect width=\"400\" height=\"400\" fill=\"{colour}\"/></svg>");
-        var scenes = new SceneTable().Add(0, "orange", h => Scene(h, "t/orange")).Add(1, "blue", h => Scene(h, "t/blue"));
+        // A small square in the middle of a picture that is otherwise transparent.
+        File.WriteAllText(Path.Combine(_root, "art", "t", "dot.svg"),
+            "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"400\" height=\"400\"><rect x=\"150\" y=\"150\" width=\"100\" height=\"100\" fill=\"#f28c28\"/></svg>");
+        var scenes = new SceneTable().Add(0, "orange", h => Scene(h, "t/orange")).Add(1, "blue", h => Scene(h, "t/blue"))
+            .Add(2, "dot", h => Scene(h, "t/dot"));
         return Open(options: new HostOptions { ScreenWidth = Width, ScreenHeight = Height, Scenes = scenes, Pictures = new SvgPictureSource(), AssetRoot = _root });
     }
 
@@ -49,6 +53,20 @@ public sealed class WindowPictureTests : IDisposable
         Assert.False(Playtime.Platform.Raylib.Rendering.TextureCache.KeepsCpuPixels(texture));
         var shot = Screenshot(host);
         Assert.True(shot.IsNear(160, 90, Orange), shot.Describe(160, 90));
+    }
+
+    [SkippableFact]
+    public void A_picture_with_transparent_margins_is_drawn_as_a_whole()
+    {
+        using var host = OpenWithArt();
+        host.Start(2);
+        host.RunFrame();
+
+        // 400 design pixels are 4 world units: 66.7 screen pixels at 180 high; the square is the middle quarter.
+        var shot = Screenshot(host);
+        Assert.True(shot.IsNear(160, 90, Orange), shot.Describe(160, 90));
+        Assert.True(shot.IsNear(160 - 20, 90, Background), shot.Describe(160 - 20, 90));
+        Assert.True(shot.IsNear(160 + 5, 90 - 5, Orange), shot.Describe(165, 85));
     }
 
     [SkippableFact]

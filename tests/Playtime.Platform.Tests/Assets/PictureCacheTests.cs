@@ -386,6 +386,31 @@ public sealed class BackgroundPictureTests
     }
 
     [Fact]
+    public void A_released_picture_drawn_again_comes_back_in_the_background_beside_its_newer_copy()
+    {
+        var (host, pictures) = Host(("menu", new[] { "menu/bg" }), ("play", new[] { "play/one" }));
+        host.Assets.BudgetBytes = 0;
+        host.Start(1);
+        WaitUntilReady(host);
+        var held = host.Assets.Sprite("play/one").Texture; // a run-wide panel keeps it
+        host.Scenes.LoadScene(0);
+        host.StepOnce();
+        WaitUntilReady(host);
+        for (int frame = 0; frame < 3; frame++) host.Assets.Update(frame);
+        Assert.False(held.HasPixels);
+        host.Assets.Sprite("play/one"); // a newer copy under the same name
+        long bytes = host.Assets.CachedBytes;
+
+        Assert.True(host.Assets.DrawAgainInBackground(held));
+        Assert.True(held.Pending);
+        Assert.False(host.Assets.DrawAgainInBackground(held));
+        for (int i = 0; i < 200 && held.Pending; i++) host.Assets.WaitForPictures(5);
+        Assert.True(held.HasPixels);
+        Assert.Equal(bytes + 100 * 50 * 4, host.Assets.CachedBytes);
+        Assert.False(host.Assets.DrawAgainInBackground(new Texture2D(4, 4)));
+    }
+
+    [Fact]
     public void Without_a_window_nothing_is_fetched_ahead()
     {
         var pictures = new CountingPictures();
