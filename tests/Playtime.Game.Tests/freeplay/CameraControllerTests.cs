@@ -31,10 +31,9 @@ public class CameraControllerTests
         room.Drag(new Vector2(9, 0), new Vector2(-9, 0));
         Assert.Equal(9.6f, camera.Position.X, 2);
 
-        // At 4:3 the camera still shows the whole 16:9 width (it grows taller): the same limits as at 16:9.
         room.Host.Screen.Resize(960, 720);
         room.Host.StepOnce();
-        Assert.Equal(9.6f, CameraController.instance!.maximum_CameraX, 2);
+        Assert.Equal(12f, CameraController.instance!.maximum_CameraX, 2);
         Assert.Equal(9.6f, camera.Position.X, 2);
 
         room.Host.Screen.Resize(2520, 1080);
