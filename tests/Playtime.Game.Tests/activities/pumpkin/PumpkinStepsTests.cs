@@ -156,6 +156,17 @@ public class PumpkinStepsTests
         // The cut goes on where it stopped: the first stretch shows once the knife has cut it.
         s.Host.Advance(1.5f);
         Assert.True(s.Shown("cut1"));
+
+        // The back key pauses too, and a second press carries on.
+        foreach (bool paused in new[] { true, false })
+        {
+            s.Input.SetKey(Playtime.Platform.Input.Key.Escape, true);
+            s.Host.StepOnce();
+            s.Input.SetKey(Playtime.Platform.Input.Key.Escape, false);
+            s.Host.StepOnce();
+            Assert.Equal(paused ? 0f : 1f, GameTime.TimeScale);
+            Assert.Equal(paused, s.Shown("PausePanel"));
+        }
     }
 
     [Theory]
