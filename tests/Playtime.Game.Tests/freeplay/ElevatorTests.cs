@@ -29,7 +29,7 @@ public class ElevatorTests
 
     /// <summary>
     /// A room with a curtain and a lift at <see cref="Cab"/> whose floor holds a bat, with up and down buttons;
-    /// the up button leads to <paramref name="upTo"/>. The scene "elsewhere" has a lift too when <paramref name="liftElsewhere"/>.
+    /// both buttons lead to <paramref name="upTo"/>. The scene "elsewhere" has a lift too when <paramref name="liftElsewhere"/>.
     /// </summary>
     private static Room LiftRoom(Lift lift, string upTo = Room.Elsewhere, bool liftElsewhere = true)
     {
@@ -72,6 +72,7 @@ public class ElevatorTests
             e.UpButton = up;
             e.DownButton = down;
             e.RoomToLoadUp = upTo;
+            e.RoomToLoadDown = upTo;
             e.clipsOnOpen = new AnimationClip("LiftOpen", 1f);
             e.clipsOnClose = new AnimationClip("LiftClose", 1f);
             e.closingSound = AudioClips.Silent("doors");
@@ -147,8 +148,10 @@ public class ElevatorTests
         Assert.Equal("room", room.Host.Scenes.ActiveSceneName);
     }
 
-    [Fact]
-    public void ARideUpBlocksTheRoomClosesTheCurtainOpensTheOtherFloorAndItsLiftFreesTheTouchTwoSecondsLater()
+    [Theory]
+    [InlineData("up", 1)]
+    [InlineData("down", -1)]
+    public void ARideBlocksTheRoomClosesTheCurtainOpensTheOtherFloorAndItsLiftFreesTheTouchTwoSecondsLater(string button, int level)
     {
         var lift = new Lift();
         var room = LiftRoom(lift);
@@ -156,9 +159,9 @@ public class ElevatorTests
         var curtain = lift.curtain;
         var bat = lift.bat;
 
-        Tap(room, Up);
+        Tap(room, button == "up" ? Up : Down);
         var flags = GameManager.Instance;
-        Assert.Equal(1, flags.SelectedLevel);
+        Assert.Equal(level, flags.SelectedLevel);
         Assert.True(flags.ForUI && flags.ForMiniGame);
         Assert.False(flags.ForLift);
         Assert.True(CameraController.stop);
@@ -175,7 +178,7 @@ public class ElevatorTests
         room.Host.Advance(1f);
         Assert.Equal(Room.Elsewhere, room.Host.Scenes.ActiveSceneName);
         Assert.True(flags.ForUI && flags.ForMiniGame);
-        Assert.Equal(1, flags.SelectedLevel);
+        Assert.Equal(level, flags.SelectedLevel);
 
         room.Host.Advance(1.7f);
         Assert.True(flags.ForUI);
