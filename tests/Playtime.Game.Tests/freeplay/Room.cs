@@ -16,14 +16,19 @@ namespace Playtime.Game.Tests.Freeplay;
 internal sealed class Room
 {
     public const int MinimumOrder = 10;
+    public const string Elsewhere = "elsewhere";
 
     private Room(HeadlessHost host) { Host = host; }
 
     public HeadlessHost Host { get; }
     public Camera Camera => Host.MainCamera!;
 
-    /// <summary>Opens a room: <paramref name="furnish"/> adds the room's objects while the scene is built.</summary>
-    public static Room Open(Action<GameHost> furnish, int width = 1280, int height = 720, float backgroundWidth = 38.4f, float cameraSize = 5.4f, bool fixedHeight = true)
+    /// <summary>
+    /// Opens a room: <paramref name="furnish"/> adds the room's objects while the scene is built. The other scene,
+    /// "elsewhere" (number 1), is empty unless <paramref name="elsewhere"/> furnishes it.
+    /// </summary>
+    public static Room Open(Action<GameHost> furnish, int width = 1280, int height = 720, float backgroundWidth = 38.4f, float cameraSize = 5.4f,
+        bool fixedHeight = true, Action<GameHost>? elsewhere = null)
     {
         GameTestHost.ResetClassWideFields();
         var scenes = new SceneTable()
@@ -40,7 +45,7 @@ internal sealed class Room
                 cam.AddComponent<CameraController>();
                 furnish(h);
             })
-            .Add(1, "elsewhere", _ => { });
+            .Add(1, Elsewhere, h => elsewhere?.Invoke(h));
         var host = new HeadlessHost(new HostOptions { Scenes = scenes, ScreenWidth = width, ScreenHeight = height });
         host.RethrowComponentErrors = true;
         host.Start(0);
