@@ -10,12 +10,12 @@ namespace Playtime.Game.Tests.Freeplay;
 [Collection("host")]
 public class CellDoorTests
 {
-    private static readonly Vector2 Bars = new(6, 0);
+    internal static readonly Vector2 Bars = new(6, 0);
     private static readonly Vector2 Perch = new(6, -2);
 
-    private sealed record Cell(CellDoorHandler Handler, Interactable Bat, PlacingObjectData Area);
+    internal sealed record Cell(CellDoorHandler Handler, Interactable Bat, PlacingObjectData Area);
 
-    private static Cell Build(Playtime.Platform.Hosting.GameHost h, bool startsOpen)
+    internal static Cell Build(Playtime.Platform.Hosting.GameHost h, bool startsOpen)
     {
         var cell = new SceneObject(h, "Cell");
         cell.Transform.Position = new Vector3(Bars, 0);

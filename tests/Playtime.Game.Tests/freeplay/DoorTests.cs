@@ -12,9 +12,9 @@ namespace Playtime.Game.Tests.Freeplay;
 [Collection("host")]
 public class DoorTests
 {
-    private static readonly Vector2 At = new(-5, 0);
+    internal static readonly Vector2 At = new(-5, 0);
 
-    private static DoorScripts Door(Playtime.Platform.Hosting.GameHost h, string leadsTo = "elsewhere")
+    internal static DoorScripts Door(Playtime.Platform.Hosting.GameHost h, string leadsTo = "elsewhere")
     {
         var curtain = new SceneObject(h, "Curtain");
         curtain.AddComponent<AnimationPlayer>(a => a.Controller = new AnimationController(new AnimationClip("CurtainOpen", 1f), new AnimationClip("CurtainClose", 1f)));

@@ -86,7 +86,7 @@ public class SmallPropTests
         Assert.Equal(3, pictures.Count);
     }
 
-    private static (HingeMachinesObjects arm, Transform target, Transform tip) ClawArm(Playtime.Platform.Hosting.GameHost h, Vector2? focus = null)
+    internal static (HingeMachinesObjects arm, Transform target, Transform tip) ClawArm(Playtime.Platform.Hosting.GameHost h, Vector2? focus = null)
     {
         var root = new SceneObject(h, "ClawArm");
         root.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(0.6f, 0.6f));

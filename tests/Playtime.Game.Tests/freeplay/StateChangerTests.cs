@@ -12,9 +12,9 @@ namespace Playtime.Game.Tests.Freeplay;
 [Collection("host")]
 public class StateChangerTests
 {
-    private static readonly Vector2 At = new(-2, 1);
+    internal static readonly Vector2 At = new(-2, 1);
 
-    private static StateChangerObject Telly(Playtime.Platform.Hosting.GameHost h, bool pictures)
+    internal static StateChangerObject Telly(Playtime.Platform.Hosting.GameHost h, bool pictures)
     {
         var o = new SceneObject(h, "Telly");
         o.Transform.Position = new Vector3(At, 0);

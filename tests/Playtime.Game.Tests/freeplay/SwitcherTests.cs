@@ -12,9 +12,9 @@ namespace Playtime.Game.Tests.Freeplay;
 [Collection("host")]
 public class SwitcherTests
 {
-    private static readonly Vector2 At = new(3, 1);
+    internal static readonly Vector2 At = new(3, 1);
 
-    private static SwitcherObject Switch(Playtime.Platform.Hosting.GameHost h, SceneObject light, Action<SwitcherObject>? setup = null)
+    internal static SwitcherObject Switch(Playtime.Platform.Hosting.GameHost h, SceneObject light, Action<SwitcherObject>? setup = null)
     {
         var o = new SceneObject(h, "Lamp");
         o.Transform.Position = new Vector3(At, 0);
@@ -27,7 +27,7 @@ public class SwitcherTests
         });
     }
 
-    private static SceneObject Light(Playtime.Platform.Hosting.GameHost h)
+    internal static SceneObject Light(Playtime.Platform.Hosting.GameHost h)
     {
         var light = new SceneObject(h, "Glow");
         light.SetActive(false);
