@@ -12,8 +12,6 @@ namespace Playtime.Game.Freeplay;
 /// </summary>
 public sealed class HingeMachinesObjects : Behaviour
 {
-    private const float RadiansToDegrees = 57.29578f;
-
     /// <summary>How fast the arm turns toward its focus point, per second.</summary>
     private const float TurnRate = 10f;
 
@@ -45,8 +43,7 @@ public sealed class HingeMachinesObjects : Behaviour
         if (focusPoint == null) return;
         var own = Transform.Position;
         var focus = focusPoint.Position;
-        float angle = MathF.Atan2(focus.Y - own.Y, focus.X - own.X) * RadiansToDegrees;
-        var toward = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle / RadiansToDegrees);
+        var toward = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(focus.Y - own.Y, focus.X - own.X));
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, toward, Math.Clamp(GameTime.DeltaTime * TurnRate, 0f, 1f));
     }
 

@@ -66,4 +66,16 @@ public class StateChangerTests
         Assert.Equal("off", Shown(telly));
         Assert.Equal(0, telly.touchCount);
     }
+
+    [Fact]
+    public void APropGivenNothingToStepThroughStaysAsItIs()
+    {
+        StateChangerObject toy = null!;
+        var room = Room.Open(h => toy = Telly(h, pictures: true));
+        toy.arrayOfSpritesToChangeWith = Array.Empty<Sprite>();
+        room.Tap(At);
+        Assert.Equal("off", Shown(toy));
+        Assert.False(toy.isFirstTime);
+        Assert.False(CameraController.stop);
+    }
 }
