@@ -119,6 +119,16 @@ internal sealed class Room
         Host.Advance(0.1f);
     }
 
+    /// <summary>Presses and lifts at a world point, a step each.</summary>
+    public void Tap(Vector2 at)
+    {
+        var input = Host.ScriptedInput;
+        input.Press(Screen(at));
+        Host.StepOnce();
+        input.Release();
+        Host.StepOnce();
+    }
+
     /// <summary>Drags a prop by its feet to a world point.</summary>
     public void Drop(Interactable prop, Vector2 to)
     {

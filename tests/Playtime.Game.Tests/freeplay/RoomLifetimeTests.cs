@@ -45,4 +45,48 @@ public class RoomLifetimeTests
         Assert.False(ItemMover.stop);
         Assert.False(CameraController.stop);
     }
+
+    [Theory]
+    [InlineData("lamp")]
+    [InlineData("door")]
+    [InlineData("cell")]
+    [InlineData("telly")]
+    [InlineData("claw")]
+    public void ARoomOfTappedPropsClosedMidTouchLeavesNothingBehind(string pressed)
+    {
+        var room = Room.Open(h =>
+        {
+            SwitcherTests.Switch(h, SwitcherTests.Light(h));
+            DoorTests.Door(h);
+            CellDoorTests.Build(h, startsOpen: true);
+            StateChangerTests.Telly(h, pictures: true);
+            SmallPropTests.ClawArm(h);
+        });
+        room.Host.Advance(0.6f);
+        var at = pressed switch
+        {
+            "lamp" => SwitcherTests.At,
+            "door" => DoorTests.At,
+            "cell" => CellDoorTests.Bars,
+            "telly" => StateChangerTests.At,
+            _ => Vector2.Zero,
+        };
+        var input = room.Host.ScriptedInput;
+        input.Press(room.Screen(at));
+        room.Host.StepOnce();
+        Assert.True(pressed == "door" || CameraController.stop);
+
+        room.Host.Scenes.LoadScene(1);
+        room.Host.StepOnce();
+        input.Release();
+        room.Host.Advance(0.2f);
+
+        Assert.Null(MainScript.OnMouseDown);
+        Assert.Null(MainScript.OnMouseMoved);
+        Assert.Null(MainScript.OnMouseEnded);
+        Assert.Null(ItemMover.selectedItem);
+        Assert.False(ItemMover.stop);
+        Assert.False(CameraController.stop);
+        Assert.False(GameManager.Instance.ForUI || GameManager.Instance.ForMiniGame || GameManager.Instance.ForLift);
+    }
 }
