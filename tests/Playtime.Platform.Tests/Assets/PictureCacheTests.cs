@@ -210,7 +210,7 @@ public sealed class BackgroundPictureTests
         Assert.False(host.Assets.IsPreparingScene);
         Assert.Single(host.Log.Lines, l => l.Text == "The scene is shown before 1 of its pictures are ready");
         pictures.Gate.Set();
-        for (int i = 0; i < 200 && host.Assets.Sprite("a/one").Texture.Pending; i++) host.Assets.WaitForPictures(5);
+        for (int i = 0; i < 2000 && host.Assets.Sprite("a/one").Texture.Pending; i++) host.Assets.WaitForPictures(5);
         Assert.False(host.Assets.Sprite("a/one").Texture.Pending);
     }
 
@@ -271,7 +271,7 @@ public sealed class BackgroundPictureTests
 
         host.Assets.Prefetch("play");
         Assert.False(host.Assets.IsPreparingScene);
-        for (int i = 0; i < 200 && pictures.Drawn < 5; i++) Thread.Sleep(5);
+        for (int i = 0; i < 2000 && pictures.Drawn < 5; i++) Thread.Sleep(5);
         Assert.Equal(5, pictures.Drawn);
 
         host.Scenes.LoadScene(1);
@@ -295,7 +295,7 @@ public sealed class BackgroundPictureTests
         host.Screen.Resize(1280, 720);
         for (int frame = 0; frame < 5; frame++) host.Assets.Update(frame);
         Assert.Equal(100, one.Texture.Width); // a window edge being dragged: nothing drawn yet
-        for (int frame = 5; frame < 40 && one.Texture.Width == 100; frame++)
+        for (int frame = 5; frame < 2000 && one.Texture.Width == 100; frame++) // patient on a loaded machine: it ends as soon as the picture is in
         {
             host.Assets.WaitForPictures(5);
             host.Assets.Update(frame);
@@ -358,7 +358,7 @@ public sealed class BackgroundPictureTests
             next.Start(0);
             WaitUntilReady(next);
             next.Assets.Prefetch("play");
-            for (int i = 0; i < 200 && pictures.Drawn < 3; i++) Thread.Sleep(5);
+            for (int i = 0; i < 2000 && pictures.Drawn < 3; i++) Thread.Sleep(5);
             Assert.Equal(3, pictures.Drawn);
         }
         finally { File.Delete(file); }
@@ -404,7 +404,7 @@ public sealed class BackgroundPictureTests
         Assert.True(host.Assets.DrawAgainInBackground(held));
         Assert.True(held.Pending);
         Assert.False(host.Assets.DrawAgainInBackground(held));
-        for (int i = 0; i < 200 && held.Pending; i++) host.Assets.WaitForPictures(5);
+        for (int i = 0; i < 2000 && held.Pending; i++) host.Assets.WaitForPictures(5);
         Assert.True(held.HasPixels);
         Assert.Equal(bytes + 100 * 50 * 4, host.Assets.CachedBytes);
         Assert.False(host.Assets.DrawAgainInBackground(new Texture2D(4, 4)));

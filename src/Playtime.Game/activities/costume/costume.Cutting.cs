@@ -1,3 +1,4 @@
+using Playtime.Game.Activities.Common;
 using Playtime.Game.Shell;
 using Playtime.Platform.Diagnostics;
 using static Playtime.Game.Activities.Costume.CostumeActions;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Playtime.Game.Activities.Costume;
+using Playtime.Game.Activities.Common;
 using Playtime.Platform.Objects;
 using Playtime.Platform.Rendering;
 using Playtime.Platform.Storage;

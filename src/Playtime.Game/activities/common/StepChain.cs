@@ -1,6 +1,6 @@
 using Playtime.Platform.Tweens;
 
-namespace Playtime.Game.Activities.Costume;
+namespace Playtime.Game.Activities.Common;
 
 /// <summary>
 /// One step of a choreography: what happens at its start, then the tween whose end starts the next step. A step
