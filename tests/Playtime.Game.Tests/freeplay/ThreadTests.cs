@@ -86,4 +86,28 @@ public class ThreadTests
         Assert.True(spider.ChildOfPAO);
         Assert.Equal(new Vector3(-4, 2, 0), Line(spider).GetPosition(1));
     }
+
+    [Fact]
+    public void ThreadsDrawJustBelowAHeldPropAndGoBackToTheNormalLayerWhenItIsLetGo()
+    {
+        var room = Spider(out var spider, out _);
+        spider.GetComponent<SpriteRenderer>()!.SortingOrder = 5;
+        spider.SceneObject.AddComponent<ThreadHandler>();
+        var input = room.Host.ScriptedInput;
+
+        input.Press(room.Screen(new Vector2(2, 0.3f)));
+        room.Host.StepOnce();
+        Assert.Equal(SortingLayers.DragLayer, Line(spider).SortingLayerName);
+        Assert.Equal(4, Line(spider).SortingOrder);
+
+        input.Release();
+        room.Host.StepOnce();
+        Assert.Equal(SortingLayers.Default, Line(spider).SortingLayerName);
+        room.Host.Advance(0.3f);
+        // The spider slid back to its start order meanwhile; the thread followed it there.
+        int settled = spider.GetComponent<SpriteRenderer>()!.SortingOrder;
+        Assert.NotEqual(5, settled);
+        Assert.Equal(SortingLayers.Default, Line(spider).SortingLayerName);
+        Assert.Equal(settled - 1, Line(spider).SortingOrder);
+    }
 }
