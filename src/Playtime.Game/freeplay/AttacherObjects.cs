@@ -29,7 +29,8 @@ public sealed class AttacherObjects : Interactable
     protected override void OnEnable()
     {
         if (ThreadPrefab == null) return;
-        var thread = SceneObject.Instantiate(ThreadPrefab);
+        // Switched off and on again, the prop keeps its one thread: a second one would hang where it was left.
+        var thread = threadUsing != null && !threadUsing.SceneObject.IsDestroyed ? threadUsing.SceneObject : SceneObject.Instantiate(ThreadPrefab);
         thread.SetActive(true);
         threadUsing = thread.GetComponent<ThreadRenderer>();
         var line = thread.GetComponent<LineRenderer>();

@@ -105,6 +105,28 @@ public class CharacterBarTests
     }
 
     [Fact]
+    public void ACharacterDroppedOnAFullBarGoesBackToWhereItWasPickedUpInTheRoom()
+    {
+        CharacterBarController bar = null!;
+        CharacterManager visitor = null!;
+        var room = Room.Open(h =>
+        {
+            Room.Ground(h, "Floor", new Vector2(0, -3.5f), new Vector2(38, 2));
+            bar = Dolls.Bar(h, out _, 0, 1, 2, 3);
+            visitor = Dolls.Character(h, "bat", new Vector2(4, -3.5f), setup: c => { c.isInCharacterBar = false; c.isAlreadyOnGround = true; });
+        });
+        Dolls.OpenBar(room, bar);
+        room.Drop(visitor, new Vector2(0, -5f));
+        room.Host.Advance(0.6f);
+
+        Assert.Equal(-1, Dolls.PointOf(bar, visitor));
+        Assert.False(visitor.isInCharacterBar);
+        Room.At(new Vector2(4, -3.5f), visitor.Transform);
+        foreach (var p in bar.arrayOfStandingPoints) Assert.Equal(1, p.ChildCount);
+        Assert.False(ItemMover.stop);
+    }
+
+    [Fact]
     public void TheButtonDoesNothingWhileThePanelMoves()
     {
         var room = BarRoom(out var bar, out _, 0);

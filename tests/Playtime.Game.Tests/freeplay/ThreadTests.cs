@@ -110,4 +110,18 @@ public class ThreadTests
         Assert.Equal(SortingLayers.Default, Line(spider).SortingLayerName);
         Assert.Equal(settled - 1, Line(spider).SortingOrder);
     }
+
+    [Fact]
+    public void APropSwitchedOffAndOnAgainKeepsItsOneThread()
+    {
+        var room = Spider(out var spider, out _);
+        var thread = spider.threadUsing;
+        spider.SceneObject.SetActive(false);
+        room.Host.StepOnce();
+        spider.SceneObject.SetActive(true);
+        room.Host.StepOnce();
+
+        Assert.Same(thread, spider.threadUsing);
+        Assert.Single(SceneObject.FindAllWithTag(ThreadHandler.ThreadTag));
+    }
 }
