@@ -126,6 +126,27 @@ public class CharacterBarTests
         Assert.False(ItemMover.stop);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]   // made exactly as wide as the view: it cannot scroll
+    public void ASwipeOnTheOpenBarScrollsItWithinItsLimits(bool scrollingOff)
+    {
+        CharacterBarController bar = null!;
+        var room = Room.Open(h =>
+        {
+            bar = Dolls.Bar(h, out _, 0);
+            bar.isScrollingOff = scrollingOff;
+            // Wider than the 19.2-unit view, so there is something to scroll.
+            bar.GetComponent<SpriteRenderer>()!.Sprite = Room.Sprite("wide bar", 30f, Dolls.BarHeight);
+        });
+        Dolls.OpenBar(room, bar);
+        room.Drag(new Vector2(0.5f, -4.4f), new Vector2(-9f, -4.4f));
+
+        float limit = scrollingOff ? 0f : -(30f / 2f - 9.6f);
+        Assert.Equal(limit, bar.Transform.LocalPosition.X, 3);
+        Assert.False(CameraController.stop);
+    }
+
     [Fact]
     public void TheButtonDoesNothingWhileThePanelMoves()
     {

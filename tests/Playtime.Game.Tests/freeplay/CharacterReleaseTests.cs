@@ -1,5 +1,6 @@
 using System.Numerics;
 using Playtime.Game.Freeplay;
+using Playtime.Platform.Animation;
 using Playtime.Platform.Objects;
 using Playtime.Platform.Physics;
 using Xunit;
@@ -113,6 +114,39 @@ public class CharacterReleaseTests
         Assert.NotSame(doll.arrayOfHands[0]!.GetChild(0), candy.Transform.Parent);
         Assert.Equal(FloorY, candy.Transform.Position.Y, 3);
         Assert.False(ItemMover.stop);
+    }
+
+    [Fact]
+    public void ACharacterSeatedOnAChairSitsAndStillSitsAfterBeingSwitchedOffAndOn()
+    {
+        CharacterManager doll = null!;
+        PlacingObjectData chair = null!;
+        var sit = new AnimationClip("Sit", 1f, loop: true);
+        var room = Room.Open(h =>
+        {
+            Room.Ground(h, "Floor", new Vector2(0, FloorY), new Vector2(38, 2));
+            chair = Room.Area(h, "Chair", new Vector2(4, -2), new Vector2(1.5f, 1.5f), new[] { Vector2.Zero }, a => a.clipToPlay = sit);
+            doll = Dolls.Character(h, "ghost", new Vector2(-3, FloorY), setup: c =>
+            {
+                c.isInCharacterBar = false;
+                c.isAlreadyOnGround = true;
+                c.arrayOfAreasToCollideWith = new Collider2D[] { chair.GetComponent<Collider2D>()! };
+            });
+            doll.SceneObject.AddComponent<AnimationPlayer>(p => p.Controller = new AnimationController(new AnimationClip("Idle", 1f, loop: true), sit));
+        });
+        room.Drop(doll, new Vector2(4, -2.1f));
+        room.Host.Advance(0.3f);
+        var animator = doll.GetComponent<AnimationPlayer>()!;
+        Assert.Equal("Sit", animator.CurrentState);
+
+        doll.SceneObject.SetActive(false);
+        room.Host.StepOnce();
+        animator.Play("Idle");
+        doll.SceneObject.SetActive(true);
+        room.Host.StepOnce();
+
+        Assert.Equal("Sit", animator.CurrentState);
+        Assert.Equal("Sit", doll.ClipToResume);
     }
 
     [Theory]
