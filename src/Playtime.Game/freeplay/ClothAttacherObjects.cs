@@ -41,7 +41,8 @@ public sealed class ClothAttacherObjects : Interactable
         GetComponent<BoxCollider2D>()?.FitToSprite();
     }
 
-    protected override void OnColliderRestored() => GetComponent<BoxCollider2D>()?.FitToSprite();
+    // Sent back to its start it lies folded again, as the garment it now stands for.
+    protected override void OnColliderRestored() => Fold();
 
     /// <summary>The reach of a release around the garment: a quarter of its picture's width.</summary>
     public float ReleaseRadius => (GetComponent<SpriteRenderer>()?.Bounds.Size.X ?? 0f) * 0.25f;

@@ -108,6 +108,20 @@ public class ClothTests
     }
 
     [Fact]
+    public void AGarmentLetGoWhereNothingTakesItGoesBackFoldedNotAsItWasHeld()
+    {
+        var room = Wardrobe(ClothAttacherObjects.DressTag, 0, out _, out var garment);
+        room.Floor().SceneObject.SetActive(false);
+        room.Drop(garment, new Vector2(6, 1));
+        room.Host.Advance(0.6f);
+
+        Room.At(new Vector2(-4, FloorY), garment.Transform);
+        Assert.Same(Folded[2], garment.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.Equal(Folded[2].Size.X, garment.GetComponent<BoxCollider2D>()!.Size.X, 3);
+        Assert.False(ItemMover.stop);
+    }
+
+    [Fact]
     public void AGarmentWhoseFallFindsNoGroundGoesBackToWhereItStarted()
     {
         var room = Wardrobe(ClothAttacherObjects.ShoesTag, 0, out _, out var garment);
