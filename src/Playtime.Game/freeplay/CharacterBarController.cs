@@ -108,7 +108,8 @@ public sealed class CharacterBarController : Behaviour
     public void SetPanelRelatedSettings()
     {
         if (myCamera == null || myBarRenderer == null) return;
-        float h = myCamera.OrthographicSize * myCamera.Aspect;
+        // Half the visible width: the visible half height (the size, grown on narrow screens) times the aspect.
+        float h = myCamera.ViewSize * myCamera.Aspect;
         var size = myBarRenderer.Bounds.Size;
         panelHeight = size.Y;
         var p = Transform.Position;

@@ -127,12 +127,13 @@ public class CharacterBarTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]   // made exactly as wide as the view: it cannot scroll
-    public void ASwipeOnTheOpenBarScrollsItWithinItsLimits(bool scrollingOff)
+    [InlineData(false, 1280, 720)]
+    [InlineData(false, 1024, 768)]  // 4:3 shows the same width (the camera grows taller), so the same limits
+    [InlineData(true, 1280, 720)]   // made exactly as wide as the view: it cannot scroll
+    public void ASwipeOnTheOpenBarScrollsItWithinItsLimits(bool scrollingOff, int width, int height)
     {
         CharacterBarController bar = null!;
-        var room = Room.Open(h =>
+        var room = Room.Open(width: width, height: height, furnish: h =>
         {
             bar = Dolls.Bar(h, out _, 0);
             bar.isScrollingOff = scrollingOff;
