@@ -128,7 +128,7 @@ public class CharacterBarTests
 
     [Theory]
     [InlineData(false, 1280, 720)]
-    [InlineData(false, 1024, 768)]  // 4:3 shows the same width (the camera grows taller), so the same limits
+    [InlineData(false, 1024, 768)]  // 4:3: a room keeps its height, so its view is narrower and the bar scrolls further
     [InlineData(true, 1280, 720)]   // made exactly as wide as the view: it cannot scroll
     public void ASwipeOnTheOpenBarScrollsItWithinItsLimits(bool scrollingOff, int width, int height)
     {
@@ -143,7 +143,8 @@ public class CharacterBarTests
         Dolls.OpenBar(room, bar);
         room.Drag(new Vector2(0.5f, -4.4f), new Vector2(-9f, -4.4f));
 
-        float limit = scrollingOff ? 0f : -(30f / 2f - 9.6f);
+        float halfView = room.Camera.ViewSize * room.Camera.Aspect;
+        float limit = scrollingOff ? 0f : -(30f / 2f - halfView);
         Assert.Equal(limit, bar.Transform.LocalPosition.X, 3);
         Assert.False(CameraController.stop);
     }
