@@ -26,6 +26,7 @@ public static class SceneCatalog
         .AddNamed(Rooms.RoomNames.Hall, HallSceneBuilder.Build)
         .AddNamed(Rooms.RoomNames.Kitchen, KitchenSceneBuilder.Build)
         .AddNamed(Rooms.RoomNames.Bedroom, BedroomSceneBuilder.Build)
+        .AddNamed(Rooms.RoomNames.Attic, AtticSceneBuilder.Build)
         .AddNamed(SceneNumbers.StickerSceneName, StickerSceneBuilder.Build)
         .AddNamed(SceneNumbers.ShoeSceneName, ShoeSceneBuilder.Build);
 }

@@ -34,7 +34,7 @@ public class UpstairsScenarioTests
     }
 
     [Fact]
-    public void AChildPlaysInTheBedroom()
+    public void AChildPlaysInTheBedroomAndClimbsToTheAttic()
     {
         var host = Open(RoomNames.Bedroom);
         host.Advance(1f);
@@ -118,6 +118,102 @@ public class UpstairsScenarioTests
         Assert.Null(SceneObject.Find("AtticDoorArrow"));
         TapAt(host, new Vector2(16.2f, 0f));
         Assert.True(ScenePlay.Named("AtticDoorOpen").ActiveSelf);
-        Assert.True(ScenePlay.Named("AtticDoorArrow").ActiveSelf);
+        ScenePlay.Tap(host, ScenePlay.Named("AtticDoorArrow"));
+        host.Advance(2.5f);
+        Assert.Equal(RoomNames.Attic, host.Scenes.ActiveSceneName);
     }
+
+    [Fact]
+    public void AChildPlaysInTheAtticAndGoesBackDown()
+    {
+        var host = Open(RoomNames.Attic);
+        host.Advance(1f);
+
+        // The cell starts locked; a tap on the gate slides it away and the bat can be taken out.
+        var bat = ScenePlay.Named("Bat").GetComponent<Interactable>()!;
+        Assert.False(bat.isAllowToDrag);
+        Assert.True(ScenePlay.Named("CellRedLight").ActiveSelf);
+        TapAt(host, Middle("CellShutSpot"));
+        host.Advance(0.7f);
+        Assert.True(bat.isAllowToDrag);
+        Assert.True(ScenePlay.Named("CellGreenLight").ActiveSelf);
+        Carry(host, "Bat", new Vector2(-13.5f, -4.4f));
+        Assert.Equal(-4.4f, Feet("Bat").Y, 2);
+        Carry(host, "AtticLantern", new Vector2(-10.0f, -2.0f));
+        Assert.Equal("CellPerchPoint0", Holder("AtticLantern"));
+
+        // Locked with the lantern inside: it stays put; unlocked, it can be taken again.
+        TapAt(host, Middle("CellOpenSpot"));
+        host.Advance(0.7f);
+        Assert.False(ScenePlay.Named("AtticLantern").GetComponent<Interactable>()!.isAllowToDrag);
+        // Reaching for it presses on the gate, which slides open: only then can the lantern be taken.
+        Carry(host, "AtticLantern", new Vector2(-7f, -4f));
+        Assert.Equal("CellPerchPoint0", Holder("AtticLantern"));
+        host.Advance(0.7f);
+        Assert.True(ScenePlay.Named("CellGreenLight").ActiveSelf);
+        Assert.True(ScenePlay.Named("AtticLantern").GetComponent<Interactable>()!.isAllowToDrag);
+        AssertTouchesFree();
+
+        // The television changes its picture with every tap.
+        string first = Picture("Television");
+        TapAt(host, Middle("Television"));
+        Assert.NotEqual(first, Picture("Television"));
+        for (int i = 0; i < 3; i++) TapAt(host, Middle("Television"));
+        Assert.Equal(first, Picture("Television"));
+
+        // The claw reaches after the finger.
+        var claw = ScenePlay.Named("Claw").Transform;
+        var before = claw.Position;
+        var grip = Middle("ClawArm");
+        host.Drag(host.MainCamera!.WorldToScreenPoint(new Vector3(grip, 0)), host.MainCamera.WorldToScreenPoint(new Vector3(grip + new Vector2(-2.5f, -0.5f), 0)), 0.5f);
+        Assert.True(claw.Position.X < before.X - 1f);
+        AssertTouchesFree();
+
+        // Pan on to the desk and the trunk.
+        Swipe(host, -10f);
+        Swipe(host, -10f);
+
+        // The pencil held on the paper draws the picture in; the eraser rubs it out again.
+        var drawing = ScenePlay.Named("Drawing").GetComponent<SpriteRenderer>()!;
+        float faint = drawing.Color.A;
+        Carry(host, "Pencil", new Vector2(8.1f, -0.81f));
+        host.Advance(2f);
+        Assert.True(drawing.Color.A > faint + 0.3f);
+        Carry(host, "Pencil", new Vector2(11.5f, -4.2f));
+        float drawn = drawing.Color.A;
+        Carry(host, "Eraser", new Vector2(8.1f, -0.81f));
+        host.Advance(0.6f);
+        Assert.True(drawing.Color.A < drawn - 0.2f);
+
+        // The trunk: opened, the crown comes out and the pumpkin goes in; shut, the pumpkin is locked away.
+        Assert.Null(SceneObject.Find("Crown"));
+        TapAt(host, Shown("TrunkLidShut"));
+        host.Advance(0.3f);
+        Assert.True(ScenePlay.Named("Crown").GetComponent<Interactable>()!.isAllowToDrag);
+        Carry(host, "Crown", new Vector2(11.2f, -4.4f));
+        Assert.Equal(-4.4f, Feet("Crown").Y, 2);
+        Carry(host, "AtticCat", new Vector2(13.0f, -1.4f));
+        Assert.Equal("TrunkInsidePoint0", Holder("AtticCat"));
+        // The top of the raised lid, above what stands in the trunk.
+        TapAt(host, Shown("TrunkLidOpen") + new Vector2(0f, 0.45f));
+        host.Advance(0.3f);
+        Assert.Null(SceneObject.Find("AtticCat"));
+        Assert.True(ScenePlay.Named("TrunkLidShut").ActiveSelf);
+        TapAt(host, Shown("TrunkLidShut"));
+        host.Advance(0.3f);
+        Assert.True(ScenePlay.Named("AtticCat").GetComponent<Interactable>()!.isAllowToDrag);
+        AssertTouchesFree();
+
+        // Back along the attic and through the door down to the bedroom.
+        for (int i = 0; i < 4; i++) Swipe(host, 10f);
+        TapAt(host, new Vector2(-16.2f, 0f));
+        ScenePlay.Tap(host, ScenePlay.Named("BedroomDoorArrow"));
+        host.Advance(2.5f);
+        Assert.Equal(RoomNames.Bedroom, host.Scenes.ActiveSceneName);
+        Assert.Null(CellDoorHandlerListening());
+    }
+
+    // After the attic has closed, none of its furniture still listens to the touch hub.
+    private static object? CellDoorHandlerListening() =>
+        MainScript.OnMouseDown?.GetInvocationList().FirstOrDefault(d => d.Target is CellDoorHandler or LockerObject { SceneObject.Name: "Trunk" });
 }
