@@ -225,13 +225,23 @@ public sealed class RoomKit
     /// <summary>The room's buttons: home at the top left, and the arrow to the other room on the given side.</summary>
     public void Buttons(string otherRoom, bool arrowOnTheRight)
     {
-        var canvas = Kit.Canvas("RoomCanvas", 10);
-        var home = canvas.AddComponent<RoomEntrance>();
-        Kit.Button("HomeButton", canvas, "shared/btn_home", new Vector2(0, 1), new Vector2(115, -115), home, nameof(RoomEntrance.GoHome), size: new Vector2(150, 150));
+        var canvas = HomeButtons();
         var way = Kit.Object("WayToRoom", canvas.Transform).AddComponent<RoomEntrance>(e => e.roomName = otherRoom);
         var arrow = Kit.Button("ArrowButton", canvas, arrowOnTheRight ? "rooms/btn_arrow_right" : "rooms/btn_arrow_left",
             new Vector2(arrowOnTheRight ? 1 : 0, 0.5f), new Vector2(arrowOnTheRight ? -125 : 125, -40), way, nameof(RoomEntrance.GoToRoom), size: new Vector2(180, 180));
         arrow.SceneObject.AddComponent<UIBob>(b => { b.height = 8f; b.pulse = 0.05f; b.period = 1.4f; });
+    }
+
+    /// <summary>
+    /// The room's canvas with the home button at the top left, and the back key: both lead to the selection screen.
+    /// Rooms left by a door or the lift rather than an arrow have only these.
+    /// </summary>
+    public SceneObject HomeButtons()
+    {
+        var canvas = Kit.Canvas("RoomCanvas", 10);
+        var home = canvas.AddComponent<RoomEntrance>();
+        Kit.Button("HomeButton", canvas, "shared/btn_home", new Vector2(0, 1), new Vector2(115, -115), home, nameof(RoomEntrance.GoHome), size: new Vector2(150, 150));
         Kit.Object("BackButton").AddComponent<BackButtonScript>(b => b.goToSceneName = RoomNames.Selection);
+        return canvas;
     }
 }

@@ -25,6 +25,8 @@ public static class SceneCatalog
         // Scenes outside the numbered table: the free-play rooms and the two decorating activities open by name.
         .AddNamed(Rooms.RoomNames.Hall, HallSceneBuilder.Build)
         .AddNamed(Rooms.RoomNames.Kitchen, KitchenSceneBuilder.Build)
+        .AddNamed(Rooms.RoomNames.Bedroom, BedroomSceneBuilder.Build)
+        .AddNamed(Rooms.RoomNames.Attic, AtticSceneBuilder.Build)
         .AddNamed(SceneNumbers.StickerSceneName, StickerSceneBuilder.Build)
         .AddNamed(SceneNumbers.ShoeSceneName, ShoeSceneBuilder.Build);
 }

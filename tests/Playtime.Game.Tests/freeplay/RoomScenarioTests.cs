@@ -20,7 +20,7 @@ namespace Playtime.Game.Tests.Freeplay;
 public class RoomScenarioTests
 {
     /// <summary>Opens a scene of the game with the real sizes of its pictures, with ads that never fill.</summary>
-    private static HeadlessHost Open(string scene)
+    internal static HeadlessHost Open(string scene)
     {
         var ads = new AdPlatform(new AdSimulationSettings { ConsentRequired = false, FillRate = 0 });
         var host = GameTestHost.Create(SceneCatalog.Create(), ads, pictures: new DesignSizePictures());
@@ -33,7 +33,7 @@ public class RoomScenarioTests
     private static Vector2 Screen(HeadlessHost host, Vector2 world) => host.MainCamera!.WorldToScreenPoint(new Vector3(world, 0));
 
     /// <summary>Takes a prop by the middle of its picture and lets it go with its feet at a world point.</summary>
-    private static void Carry(HeadlessHost host, string prop, Vector2 feet)
+    internal static void Carry(HeadlessHost host, string prop, Vector2 feet)
     {
         var o = ScenePlay.Named(prop);
         var grip = o.GetComponent<Playtime.Platform.Physics.Collider2D>()!.Bounds.Center;
@@ -51,7 +51,7 @@ public class RoomScenarioTests
     }
 
     /// <summary>A swipe across the upper wall, by <paramref name="units"/> of the room (negative: to the left).</summary>
-    private static void Swipe(HeadlessHost host, float units)
+    internal static void Swipe(HeadlessHost host, float units)
     {
         float x = host.MainCamera!.Transform.Position.X;
         host.Drag(Screen(host, new Vector2(x - units / 2, 3.5f)), Screen(host, new Vector2(x + units / 2, 3.5f)), 0.5f);
@@ -63,13 +63,13 @@ public class RoomScenarioTests
         Assert.Equal(expected.Y, actual.Y, 2);
     }
 
-    private static Vector2 Feet(string prop)
+    internal static Vector2 Feet(string prop)
     {
         var p = ScenePlay.Named(prop).Transform.Position;
         return new Vector2(p.X, p.Y);
     }
 
-    private static void AssertTouchesFree()
+    internal static void AssertTouchesFree()
     {
         Assert.Null(ItemMover.selectedItem);
         Assert.False(ItemMover.stop);

@@ -1,0 +1,219 @@
+using System.Numerics;
+using Playtime.Content.Rooms;
+using Playtime.Game.Freeplay;
+using Playtime.Game.Tests.Activities;
+using Playtime.Platform.Audio;
+using Playtime.Platform.Hosting;
+using Playtime.Platform.Objects;
+using Playtime.Platform.Physics;
+using Playtime.Platform.Rendering;
+using Playtime.Platform.Storage;
+using Xunit;
+using static Playtime.Game.Tests.Freeplay.RoomScenarioTests;
+
+namespace Playtime.Game.Tests.Freeplay;
+
+/// <summary>The two rooms upstairs played headless the way a child would: every switch, the furniture that opens, the bed, the door.</summary>
+[Collection("host")]
+public class UpstairsScenarioTests
+{
+    private static void TapAt(HeadlessHost host, Vector2 world) => host.Tap(host.MainCamera!.WorldToScreenPoint(new Vector3(world, 0)));
+
+    private static Vector2 Middle(string name) => ScenePlay.Named(name).GetComponent<Collider2D>()!.Bounds.Center;
+
+    private static Vector2 Shown(string name) => ScenePlay.Named(name).GetComponent<SpriteRenderer>()!.Bounds.Center;
+
+    private static string Picture(string name) => ScenePlay.Named(name).GetComponent<SpriteRenderer>()!.Sprite!.Name;
+
+    private static string? Holder(string prop) => ScenePlay.Named(prop).Transform.Parent?.SceneObject.Name;
+
+    private static void PanToTheRightEnd(HeadlessHost host)
+    {
+        for (int i = 0; i < 4; i++) Swipe(host, -10f);
+        Assert.Equal(CameraController.instance!.maximum_CameraX, host.MainCamera!.Transform.Position.X, 2);
+    }
+
+    [Fact]
+    public void AChildPlaysInTheBedroomAndClimbsToTheAttic()
+    {
+        var host = Open(RoomNames.Bedroom);
+        host.Advance(1f);
+
+        // The music box turns the house's switch sounds on, and the lamp then clicks as it lights.
+        Assert.Equal(0, KeyValues.GetInt(SwitcherObject.MusicKey));
+        TapAt(host, Middle("MusicBox"));
+        Assert.Equal(1, KeyValues.GetInt(SwitcherObject.MusicKey));
+        Assert.True(ScenePlay.Named("MusicBoxOpen").ActiveSelf);
+        TapAt(host, Middle("Lamp"));
+        Assert.True(ScenePlay.Named("LampLight").ActiveSelf);
+        Assert.True(ScenePlay.Named("LampGlow").ActiveSelf);
+        Assert.Single(ScenePlay.Named("Lamp").GetComponent<AudioSource>()!.OneShots);
+        TapAt(host, Middle("Lamp"));
+        Assert.Null(SceneObject.Find("LampLight"));
+        Assert.NotEmpty(ScenePlay.Named("Lamp").GetComponent<AudioSource>()!.OneShots);
+
+        // The radio plays and its notes float up; a second tap stops both.
+        TapAt(host, Middle("Radio"));
+        Assert.True(ScenePlay.Named("Radio").GetComponent<AudioSource>()!.IsPlaying);
+        Assert.True(ScenePlay.Named("RadioNotes").ActiveSelf);
+        TapAt(host, Middle("Radio"));
+        Assert.False(ScenePlay.Named("Radio").GetComponent<AudioSource>()!.IsPlaying);
+        Assert.Null(SceneObject.Find("RadioNotes"));
+
+        // The music box shut again: the lamp lights without a click.
+        TapAt(host, Middle("MusicBox"));
+        Assert.Equal(0, KeyValues.GetInt(SwitcherObject.MusicKey));
+        Assert.False(ScenePlay.Named("MusicBox").GetComponent<MusicBox>()!.IsPlaying);
+        host.Advance(2f);
+        TapAt(host, Middle("Lamp"));
+        Assert.True(ScenePlay.Named("LampLight").ActiveSelf);
+        Assert.Empty(ScenePlay.Named("Lamp").GetComponent<AudioSource>()!.OneShots);
+        AssertTouchesFree();
+
+        // The wardrobe starts shut with its clothes out of sight; open, the jumper comes out and the teddy goes in.
+        Assert.Null(SceneObject.Find("Jumper"));
+        TapAt(host, Shown("WardrobeShut"));
+        host.Advance(0.3f);
+        Assert.True(ScenePlay.Named("Jumper").GetComponent<Interactable>()!.isAllowToDrag);
+        Carry(host, "Jumper", new Vector2(-9.2f, -4.2f));
+        Assert.Equal("Floor", ScenePlay.Named("Jumper").Transform.Parent?.SceneObject.Name ?? "Floor");
+        Assert.Equal(-4.2f, Feet("Jumper").Y, 2);
+        Carry(host, "Teddy", new Vector2(-11.5f, 0.97f));
+        Assert.Equal("WardrobeShelvesPoint0", Holder("Teddy"));
+
+        // Shut with the teddy inside: it cannot be taken and the shelves take nothing; opened again, it can.
+        TapAt(host, Shown("WardrobeLeftDoor"));
+        host.Advance(0.3f);
+        Assert.Null(SceneObject.Find("Teddy"));
+        var shelves = SceneObject.FindObjectOfType<PlacingObjectData>(includeInactive: true)!;
+        Assert.False(ScenePlay.Named("Wardrobe").GetComponent<LockerObject>()!.arrayOfAreaUnderConsidration[0].Enabled);
+        TapAt(host, Shown("WardrobeShut"));
+        host.Advance(0.3f);
+        Assert.True(ScenePlay.Named("Teddy").GetComponent<Interactable>()!.isAllowToDrag);
+        Assert.NotNull(shelves);
+        AssertTouchesFree();
+
+        // Laid on the pillow, the slippers take the touch from the bed; taken off, the bed has it back.
+        var bedBox = ScenePlay.Named("Bed").GetComponent<BoxCollider2D>()!;
+        Assert.True(bedBox.Enabled);
+        Carry(host, "Slippers", new Vector2(-7.1f, -1.15f));
+        host.StepOnce();
+        Assert.Equal("BedPillowPoint0", Holder("Slippers"));
+        Assert.False(bedBox.Enabled);
+        Carry(host, "Slippers", new Vector2(-1.5f, -4.4f));
+        host.StepOnce();
+        Assert.True(bedBox.Enabled);
+        AssertTouchesFree();
+
+        // The clock steps through the night and comes round to the start.
+        PanToTheRightEnd(host);
+        string first = Picture("Clock");
+        TapAt(host, Middle("Clock"));
+        Assert.NotEqual(first, Picture("Clock"));
+        for (int i = 0; i < 3; i++) TapAt(host, Middle("Clock"));
+        Assert.Equal(first, Picture("Clock"));
+        AssertTouchesFree();
+
+        // The door opens on the stairs and its arrow leads up into the attic.
+        Assert.Null(SceneObject.Find("AtticDoorArrow"));
+        TapAt(host, new Vector2(16.2f, 0f));
+        Assert.True(ScenePlay.Named("AtticDoorOpen").ActiveSelf);
+        ScenePlay.Tap(host, ScenePlay.Named("AtticDoorArrow"));
+        host.Advance(2.5f);
+        Assert.Equal(RoomNames.Attic, host.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void AChildPlaysInTheAtticAndGoesBackDown()
+    {
+        var host = Open(RoomNames.Attic);
+        host.Advance(1f);
+
+        // The cell starts locked; a tap on the gate slides it away and the bat can be taken out.
+        var bat = ScenePlay.Named("Bat").GetComponent<Interactable>()!;
+        Assert.False(bat.isAllowToDrag);
+        Assert.True(ScenePlay.Named("CellRedLight").ActiveSelf);
+        TapAt(host, Middle("CellShutSpot"));
+        host.Advance(0.7f);
+        Assert.True(bat.isAllowToDrag);
+        Assert.True(ScenePlay.Named("CellGreenLight").ActiveSelf);
+        Carry(host, "Bat", new Vector2(-13.5f, -4.4f));
+        Assert.Equal(-4.4f, Feet("Bat").Y, 2);
+        Carry(host, "AtticLantern", new Vector2(-10.0f, -2.0f));
+        Assert.Equal("CellPerchPoint0", Holder("AtticLantern"));
+
+        // Locked with the lantern inside: it stays put; unlocked, it can be taken again.
+        TapAt(host, Middle("CellOpenSpot"));
+        host.Advance(0.7f);
+        Assert.False(ScenePlay.Named("AtticLantern").GetComponent<Interactable>()!.isAllowToDrag);
+        // Reaching for it presses on the gate, which slides open: only then can the lantern be taken.
+        Carry(host, "AtticLantern", new Vector2(-7f, -4f));
+        Assert.Equal("CellPerchPoint0", Holder("AtticLantern"));
+        host.Advance(0.7f);
+        Assert.True(ScenePlay.Named("CellGreenLight").ActiveSelf);
+        Assert.True(ScenePlay.Named("AtticLantern").GetComponent<Interactable>()!.isAllowToDrag);
+        AssertTouchesFree();
+
+        // The television changes its picture with every tap.
+        string first = Picture("Television");
+        TapAt(host, Middle("Television"));
+        Assert.NotEqual(first, Picture("Television"));
+        for (int i = 0; i < 3; i++) TapAt(host, Middle("Television"));
+        Assert.Equal(first, Picture("Television"));
+
+        // The claw reaches after the finger.
+        var claw = ScenePlay.Named("Claw").Transform;
+        var before = claw.Position;
+        var grip = Middle("ClawArm");
+        host.Drag(host.MainCamera!.WorldToScreenPoint(new Vector3(grip, 0)), host.MainCamera.WorldToScreenPoint(new Vector3(grip + new Vector2(-2.5f, -0.5f), 0)), 0.5f);
+        Assert.True(claw.Position.X < before.X - 1f);
+        AssertTouchesFree();
+
+        // Pan on to the desk and the trunk.
+        Swipe(host, -10f);
+        Swipe(host, -10f);
+
+        // The pencil held on the paper draws the picture in; the eraser rubs it out again.
+        var drawing = ScenePlay.Named("Drawing").GetComponent<SpriteRenderer>()!;
+        float faint = drawing.Color.A;
+        Carry(host, "Pencil", new Vector2(8.1f, -0.81f));
+        host.Advance(2f);
+        Assert.True(drawing.Color.A > faint + 0.3f);
+        Carry(host, "Pencil", new Vector2(11.5f, -4.2f));
+        float drawn = drawing.Color.A;
+        Carry(host, "Eraser", new Vector2(8.1f, -0.81f));
+        host.Advance(0.6f);
+        Assert.True(drawing.Color.A < drawn - 0.2f);
+
+        // The trunk: opened, the crown comes out and the pumpkin goes in; shut, the pumpkin is locked away.
+        Assert.Null(SceneObject.Find("Crown"));
+        TapAt(host, Shown("TrunkLidShut"));
+        host.Advance(0.3f);
+        Assert.True(ScenePlay.Named("Crown").GetComponent<Interactable>()!.isAllowToDrag);
+        Carry(host, "Crown", new Vector2(11.2f, -4.4f));
+        Assert.Equal(-4.4f, Feet("Crown").Y, 2);
+        Carry(host, "AtticCat", new Vector2(13.0f, -1.4f));
+        Assert.Equal("TrunkInsidePoint0", Holder("AtticCat"));
+        // The top of the raised lid, above what stands in the trunk.
+        TapAt(host, Shown("TrunkLidOpen") + new Vector2(0f, 0.45f));
+        host.Advance(0.3f);
+        Assert.Null(SceneObject.Find("AtticCat"));
+        Assert.True(ScenePlay.Named("TrunkLidShut").ActiveSelf);
+        TapAt(host, Shown("TrunkLidShut"));
+        host.Advance(0.3f);
+        Assert.True(ScenePlay.Named("AtticCat").GetComponent<Interactable>()!.isAllowToDrag);
+        AssertTouchesFree();
+
+        // Back along the attic and through the door down to the bedroom.
+        for (int i = 0; i < 4; i++) Swipe(host, 10f);
+        TapAt(host, new Vector2(-16.2f, 0f));
+        ScenePlay.Tap(host, ScenePlay.Named("BedroomDoorArrow"));
+        host.Advance(2.5f);
+        Assert.Equal(RoomNames.Bedroom, host.Scenes.ActiveSceneName);
+        Assert.Null(CellDoorHandlerListening());
+    }
+
+    // After the attic has closed, none of its furniture still listens to the touch hub.
+    private static object? CellDoorHandlerListening() =>
+        MainScript.OnMouseDown?.GetInvocationList().FirstOrDefault(d => d.Target is CellDoorHandler or LockerObject { SceneObject.Name: "Trunk" });
+}
