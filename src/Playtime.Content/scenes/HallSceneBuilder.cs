@@ -14,7 +14,7 @@ namespace Playtime.Content.Scenes;
 /// <summary>
 /// The hall of the haunted house, a free-play room two screens wide: the front door and a coat stand, a bench
 /// under two portraits, the owl statue that lets bats out, a basket that swallows what is put in it, a clock, a
-/// side table and the staircase up to a landing; under the landing the way to the kitchen. The camera glides
+/// side table and the staircase up to a landing; under the landing the door to the kitchen. The camera glides
 /// through the hall first and then hands the room to the child.
 /// </summary>
 public static class HallSceneBuilder
@@ -96,7 +96,10 @@ public static class HallSceneBuilder
             h.to = new Vector3(-7.2f, -1.2f, 0);
         });
 
+        // Under the landing, the door to the kitchen fills the lit doorway of the wall.
+        room.Door("hall/door", new Vector2(17.5f, -2.2f), RoomNames.Kitchen, onTheRight: true);
+
         room.Curtain();
-        room.Buttons(RoomNames.Kitchen, arrowOnTheRight: true);
+        room.Buttons();
     }
 }

@@ -119,15 +119,27 @@ public class RoomScenarioTests
         Assert.Equal(2.45f, Feet("Lantern").Y, 2);
         AssertTouchesFree();
 
-        ScenePlay.Tap(host, ScenePlay.Named("ArrowButton"));
-        host.Advance(1.2f);
+        // The door under the landing: tapped open it shows the way on, tapped again it shuts.
+        var door = ScenePlay.Only<DoorScripts>();
+        Assert.False(door.nextButton!.SceneObject.ActiveSelf);
+        ScenePlay.Tap(host, ScenePlay.Named("DoorClosed"));
+        Assert.True(door.openDoor!.ActiveSelf && door.nextButton.SceneObject.ActiveSelf);
+        ScenePlay.Tap(host, ScenePlay.Named("DoorOpen"));
+        Assert.True(door.closeDoor!.ActiveSelf && !door.nextButton.SceneObject.ActiveSelf);
+        ScenePlay.Tap(host, ScenePlay.Named("DoorClosed"));
+
+        ScenePlay.Tap(host, ScenePlay.Named("GoOnButton"));
+        Assert.Equal("CurtainClose", SplashController.instance!.myAnimator!.CurrentState);
+        host.Advance(1.8f);
+        Assert.Equal(RoomNames.Hall, host.Scenes.ActiveSceneName);
+        host.Advance(0.4f);
         Assert.Equal(RoomNames.Kitchen, host.Scenes.ActiveSceneName);
-        // Only the kitchen's item mover listens now: the hall took its handlers with it.
-        Assert.Single(MainScript.OnMouseDown!.GetInvocationList());
+        // Only the kitchen's item mover and door listen now: the hall took its handlers with it.
+        Assert.Equal(2, MainScript.OnMouseDown!.GetInvocationList().Length);
     }
 
     [Fact]
-    public void AChildPlaysInTheKitchenAndGoesHome()
+    public void AChildPlaysInTheKitchenGoesBackThroughTheDoorAndHome()
     {
         var host = Open(RoomNames.Kitchen);
         host.Advance(1f);
@@ -169,6 +181,17 @@ public class RoomScenarioTests
         AssertAt(new Vector2(6f, -4f), Feet("SweetBall1"));
         AssertTouchesFree();
 
+        // Back along the kitchen to its door and through it to the hall.
+        Swipe(host, 10f);
+        Swipe(host, 10f);
+        Swipe(host, 10f);
+        Assert.Equal(CameraController.instance!.minimum_CameraX, host.MainCamera!.Transform.Position.X, 2);
+        ScenePlay.Tap(host, ScenePlay.Named("DoorClosed"));
+        ScenePlay.Tap(host, ScenePlay.Named("GoOnButton"));
+        host.Advance(2.2f);
+        Assert.Equal(RoomNames.Hall, host.Scenes.ActiveSceneName);
+        Assert.False(ScenePlay.Only<DoorScripts>().stop);
+
         host.ScriptedInput.SetKey(Key.Escape, true);
         host.StepOnce();
         host.ScriptedInput.SetKey(Key.Escape, false);
@@ -201,20 +224,22 @@ public class RoomScenarioTests
     }
 
     [Fact]
-    public void TheArrowPressedTwiceClosesTheCurtainOnceAndOpensTheOtherRoomOnce()
+    public void TheDoorsGoOnButtonPressedTwiceClosesTheCurtainOnceAndOpensTheOtherRoomOnce()
     {
         var host = Open(RoomNames.Kitchen);
         host.Advance(1f);
-        var arrow = ScenePlay.Named("ArrowButton");
-        ScenePlay.Tap(host, arrow);
+        ScenePlay.Tap(host, ScenePlay.Named("DoorClosed"));
+        var goOn = ScenePlay.Named("GoOnButton");
+        ScenePlay.Tap(host, goOn);
         Assert.Equal("CurtainClose", ScenePlay.Only<SplashController>().myAnimator!.CurrentState);
         int opened = 0;
         host.Scenes.SceneOpened += _ => opened++;
-        ScenePlay.Tap(host, arrow);
-        host.Advance(1.2f);
+        ScenePlay.Tap(host, goOn);
+        host.Advance(2.2f);
         Assert.Equal(RoomNames.Hall, host.Scenes.ActiveSceneName);
         Assert.Equal(1, opened);
         Assert.Same(ScenePlay.Only<SplashController>(), SplashController.instance);
+        Assert.Equal(1, ScenePlay.Plays("nextbtn"));
     }
 
     [Fact]
