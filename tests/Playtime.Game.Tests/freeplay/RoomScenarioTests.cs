@@ -139,6 +139,59 @@ public class RoomScenarioTests
     }
 
     [Fact]
+    public void TheHallsLiftTakesAPropUpAndHoldsEveryTouchWhileItRides()
+    {
+        var host = Open(RoomNames.Hall);
+        host.Advance(3.6f);
+        var lift = ScenePlay.Only<ElevatorHandling>();
+        Assert.Equal(RoomNames.Bedroom, lift.RoomToLoadUp);
+        Assert.Null(lift.DownButton);
+
+        // Into the lift while it gets ready: the pumpkin stands inside, and a touch on it picks it, not the doors.
+        Carry(host, "JackOLantern", new Vector2(-3.6f, -1.6f));
+        var pumpkin = ScenePlay.Named("JackOLantern");
+        Assert.Equal("LiftFloorPoint0", pumpkin.Transform.Parent?.SceneObject.Name);
+        host.Advance(1.2f);
+        Assert.True(GameManager.Instance.ForLift);
+        Carry(host, "JackOLantern", new Vector2(-3.6f, -1.6f));
+        Assert.Equal(LiftStatus.open, lift.CurrentState);
+        Assert.Equal("LiftFloorPoint0", pumpkin.Transform.Parent?.SceneObject.Name);
+
+        ScenePlay.Tap(host, ScenePlay.Named("LiftUpButton"));
+        Assert.Equal(LiftStatus.close, lift.CurrentState);
+        Assert.Equal(1, GameManager.Instance.SelectedLevel);
+        Assert.False(pumpkin.GetComponent<Interactable>()!.isAllowToDrag);
+
+        // During the ride nothing in the hall answers: no prop comes along, the view stays, the door stays shut.
+        var cat = Feet("BlackCat");
+        float x = host.MainCamera!.Transform.Position.X;
+        Carry(host, "BlackCat", new Vector2(-2f, -4f));
+        AssertAt(cat, Feet("BlackCat"));
+        Swipe(host, -6f);
+        Assert.Equal(x, host.MainCamera!.Transform.Position.X, 2);
+        ScenePlay.Tap(host, ScenePlay.Named("LiftUpButton"));
+        Assert.Equal(1, GameManager.Instance.SelectedLevel);
+        Assert.Equal("CurtainClose", SplashController.instance!.myAnimator!.CurrentState);
+        Assert.Equal("LiftFloorPoint0", pumpkin.Transform.Parent?.SceneObject.Name);
+
+        host.Advance(1.5f);
+        if (host.Scenes.Table.Find(RoomNames.Bedroom) != null)
+        {
+            Assert.Equal(RoomNames.Bedroom, host.Scenes.ActiveSceneName);
+            return;
+        }
+        // No bedroom to go to: the lift stays on this floor, opens and lets the pumpkin out again.
+        Assert.Equal(RoomNames.Hall, host.Scenes.ActiveSceneName);
+        Assert.True(host.Log.Contains(ElevatorHandling.NoRoomMessage));
+        Assert.Equal(0, GameManager.Instance.SelectedLevel);
+        host.Advance(0.3f);
+        Assert.Equal(LiftStatus.open, lift.CurrentState);
+        Carry(host, "JackOLantern", new Vector2(-6.2f, -1.45f));
+        Assert.Equal("BenchSeatsPoint2", pumpkin.Transform.Parent?.SceneObject.Name);
+        AssertTouchesFree();
+    }
+
+    [Fact]
     public void AChildPlaysInTheKitchenGoesBackThroughTheDoorAndHome()
     {
         var host = Open(RoomNames.Kitchen);
