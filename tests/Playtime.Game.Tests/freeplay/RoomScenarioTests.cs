@@ -122,10 +122,13 @@ public class RoomScenarioTests
         // The door under the landing: tapped open it shows the way on, tapped again it shuts.
         var door = ScenePlay.Only<DoorScripts>();
         Assert.False(door.nextButton!.SceneObject.ActiveSelf);
+        int creaks = ScenePlay.Plays("whoosh"), knocks = ScenePlay.Plays("stick");
         ScenePlay.Tap(host, ScenePlay.Named("DoorClosed"));
         Assert.True(door.openDoor!.ActiveSelf && door.nextButton.SceneObject.ActiveSelf);
+        Assert.Equal(creaks + 1, ScenePlay.Plays("whoosh"));
         ScenePlay.Tap(host, ScenePlay.Named("DoorOpen"));
         Assert.True(door.closeDoor!.ActiveSelf && !door.nextButton.SceneObject.ActiveSelf);
+        Assert.Equal(knocks + 1, ScenePlay.Plays("stick"));
         ScenePlay.Tap(host, ScenePlay.Named("DoorClosed"));
 
         ScenePlay.Tap(host, ScenePlay.Named("GoOnButton"));
