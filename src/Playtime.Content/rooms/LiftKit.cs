@@ -31,6 +31,7 @@ public static class LiftKit
     /// <summary>The doors draw over the prop inside and under every prop standing in the room.</summary>
     public const int CabinOrder = 2;
     public const int DoorOrder = 6;
+    public const int FrontOrder = 7;
 
     /// <summary>
     /// A lift standing with its sill at <paramref name="feet"/>. A floor button is made for each room given (null:
@@ -52,6 +53,8 @@ public static class LiftKit
         float middle = (InsideFloor + InsideTop) / 2;
         Leaf(kit, o, "LiftDoorLeft", "rooms/lift_door_left", new Vector2(0f, 0.5f), new Vector2(-InsideHalfWidth, middle));
         Leaf(kit, o, "LiftDoorRight", "rooms/lift_door_right", new Vector2(1f, 0.5f), new Vector2(InsideHalfWidth, middle));
+        // The frame's front, over the doors and over a prop too wide for the inside.
+        room.Furniture("LiftFront", "rooms/lift_front", Vector2.Zero, order: FrontOrder, parent: o.Transform);
         var open = Doors("LiftOpen", 1f, Folded);
         var shut = Doors("LiftClose", Folded, 1f);
         o.AddComponent<AnimationPlayer>(p => p.Controller = new AnimationController(open, shut));
