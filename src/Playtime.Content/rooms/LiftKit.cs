@@ -10,8 +10,9 @@ namespace Playtime.Content.Rooms;
 
 /// <summary>
 /// The house's lift: a cabin standing against the wall with two pink doors that fold away to its sides, a place
-/// inside for one prop (it stays in the cabin while the doors are shut and rides along), and a green floor button
-/// beside it for each floor it goes to. One call builds it; rooms pass the rooms above and below by name.
+/// inside for one prop (shut in, not to be picked, while the doors are closed and through a ride), and a green floor
+/// button beside it for each floor it goes to. One call builds it; rooms pass the rooms above and below by name. The
+/// prop stays in this room's lift: it does not travel to the room of the other floor.
 /// </summary>
 public static class LiftKit
 {
