@@ -222,26 +222,49 @@ public sealed class RoomKit
         });
     }
 
-    /// <summary>The room's buttons: home at the top left, and the arrow to the other room on the given side.</summary>
-    public void Buttons(string otherRoom, bool arrowOnTheRight)
+    /// <summary>The room's screen buttons: the home button at the top left, and the back key.</summary>
+    public void Buttons()
     {
-        var canvas = HomeButtons();
-        var way = Kit.Object("WayToRoom", canvas.Transform).AddComponent<RoomEntrance>(e => e.roomName = otherRoom);
-        var arrow = Kit.Button("ArrowButton", canvas, arrowOnTheRight ? "rooms/btn_arrow_right" : "rooms/btn_arrow_left",
-            new Vector2(arrowOnTheRight ? 1 : 0, 0.5f), new Vector2(arrowOnTheRight ? -125 : 125, -40), way, nameof(RoomEntrance.GoToRoom), size: new Vector2(180, 180));
-        arrow.SceneObject.AddComponent<UIBob>(b => { b.height = 8f; b.pulse = 0.05f; b.period = 1.4f; });
+        var home = RoomCanvas.AddComponent<RoomEntrance>();
+        Kit.Button("HomeButton", RoomCanvas, "shared/btn_home", new Vector2(0, 1), new Vector2(115, -115), home, nameof(RoomEntrance.GoHome), size: new Vector2(150, 150));
+        Kit.Object("BackButton").AddComponent<BackButtonScript>(b => b.goToSceneName = RoomNames.Selection);
     }
 
     /// <summary>
-    /// The room's canvas with the home button at the top left, and the back key: both lead to the selection screen.
-    /// Rooms left by a door or the lift rather than an arrow have only these.
+    /// A door to another room, standing with its sill at <paramref name="feet"/>: the pictures ART_closed and ART_open
+    /// (drawn just in front of the backdrop's doorway) and a go-on arrow at the side of the screen the door is on, shown
+    /// while the door stands open and bobbing to be pressed.
     /// </summary>
-    public SceneObject HomeButtons()
+    public DoorScripts Door(string art, Vector2 feet, string leadsTo, bool onTheRight, string name = "Door")
     {
-        var canvas = Kit.Canvas("RoomCanvas", 10);
-        var home = canvas.AddComponent<RoomEntrance>();
-        Kit.Button("HomeButton", canvas, "shared/btn_home", new Vector2(0, 1), new Vector2(115, -115), home, nameof(RoomEntrance.GoHome), size: new Vector2(150, 150));
-        Kit.Object("BackButton").AddComponent<BackButtonScript>(b => b.goToSceneName = RoomNames.Selection);
-        return canvas;
+        var o = Kit.Object(name, null, feet);
+        SceneObject Picture(string name, string picture)
+        {
+            var sprite = Kit.Host.Assets.Sprite(picture, Feet);
+            var p = Kit.Object(name, o.Transform);
+            p.AddComponent<SpriteRenderer>(r => { r.Sprite = sprite; r.SortingOrder = DoorOrder; });
+            return p;
+        }
+        var closed = Picture(name + "Closed", art + "_closed");
+        var open = Picture(name + "Open", art + "_open");
+        var door = o.AddComponent<DoorScripts>(d => d.nextSceneName = leadsTo);
+        var chime = o.AddComponent<DoorChime>(c => c.door = door);
+        var goOn = Kit.Button(name + "GoOn", RoomCanvas, onTheRight ? "rooms/btn_arrow_right" : "rooms/btn_arrow_left",
+            new Vector2(onTheRight ? 1 : 0, 0.5f), new Vector2(onTheRight ? -125 : 125, -40), chime, nameof(DoorChime.GoOn), size: new Vector2(180, 180));
+        // The sound first: it answers only the press that leads on.
+        goOn.AddBinding(door, nameof(DoorScripts.GoToNextScene));
+        goOn.SceneObject.AddComponent<UIBob>(b => { b.height = 14f; b.pulse = 0.12f; b.period = 1.1f; });
+        door.closeDoor = closed;
+        door.openDoor = open;
+        door.nextButton = goOn;
+        return door;
     }
+
+    /// <summary>Doors draw just in front of the backdrop, behind furniture and props.</summary>
+    public const int DoorOrder = 1;
+
+    private SceneObject? _canvas;
+
+    /// <summary>The canvas of the room's buttons, made on first use.</summary>
+    private SceneObject RoomCanvas => _canvas ??= Kit.Canvas("RoomCanvas", 10);
 }

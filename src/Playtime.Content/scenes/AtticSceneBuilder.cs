@@ -136,7 +136,7 @@ public static class AtticSceneBuilder
         });
 
         room.Curtain();
-        var canvas = room.HomeButtons();
-        room.Door("BedroomDoor", "bedroom/door_shut", "bedroom/door_open", new Vector2(-16.2f, -2.45f), RoomNames.Bedroom, canvas, arrowOnTheRight: false);
+        room.Buttons();
+        room.Door("bedroom/door", new Vector2(-16.2f, -2.45f), RoomNames.Bedroom, onTheRight: false, name: "BedroomDoor");
     }
 }

@@ -134,7 +134,10 @@ public static class BedroomSceneBuilder
         });
 
         room.Curtain();
-        var canvas = room.HomeButtons();
-        room.Door("AtticDoor", "bedroom/door_shut", "bedroom/door_open", new Vector2(16.2f, -2.45f), RoomNames.Attic, canvas, arrowOnTheRight: true);
+        // The lift down to the hall, on the bare wall at the far left.
+        LiftKit.Lift(room, new Vector2(LiftWallRight - 2.8f, -2.45f), roomUp: null, roomDown: RoomNames.Hall);
+
+        room.Buttons();
+        room.Door("bedroom/door", new Vector2(16.2f, -2.45f), RoomNames.Attic, onTheRight: true, name: "AtticDoor");
     }
 }

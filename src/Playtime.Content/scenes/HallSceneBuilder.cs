@@ -14,7 +14,7 @@ namespace Playtime.Content.Scenes;
 /// <summary>
 /// The hall of the haunted house, a free-play room two screens wide: the front door and a coat stand, a bench
 /// under two portraits, the owl statue that lets bats out, a basket that swallows what is put in it, a clock, a
-/// side table and the staircase up to a landing; under the landing the way to the kitchen. The camera glides
+/// side table, the lift up to the bedroom and the staircase up to a landing; under the landing the door to the kitchen. The camera glides
 /// through the hall first and then hands the room to the child.
 /// </summary>
 public static class HallSceneBuilder
@@ -71,6 +71,9 @@ public static class HallSceneBuilder
         tap.AddBinding(camera.GetComponent<RoomSounds>()!, nameof(RoomSounds.Tap));
         statue.SceneObject.AddComponent<TapBounce>(b => b.squash = 0.9f);
 
+        // Between the bench and the statue, the lift up to the bedroom.
+        LiftKit.Lift(room, new Vector2(-3.6f, -2.2f), roomUp: RoomNames.Bedroom, roomDown: null);
+
         // The props: by the door, on the bench and the coat stand, around the statue, on the table, up the stairs.
         int placed = stand.SortingOrder + 1;
         room.Prop("WitchHat", "hall/witch_hat", Vector2.Zero, hooks.arrayOfPoints[2], placed);
@@ -96,7 +99,10 @@ public static class HallSceneBuilder
             h.to = new Vector3(-7.2f, -1.2f, 0);
         });
 
+        // Under the landing, the door to the kitchen fills the lit doorway of the wall.
+        room.Door("hall/door", new Vector2(17.5f, -2.2f), RoomNames.Kitchen, onTheRight: true);
+
         room.Curtain();
-        room.Buttons(RoomNames.Kitchen, arrowOnTheRight: true);
+        room.Buttons();
     }
 }

@@ -118,7 +118,10 @@ public static class KitchenSceneBuilder
             h.to = new Vector3(2.4f, -1.6f, 0);
         });
 
+        // By the shelf, the door back to the hall fills the dark doorway of the wall.
+        room.Door("kitchen/door", new Vector2(-16.6f, -2.2f), RoomNames.Hall, onTheRight: false);
+
         room.Curtain();
-        room.Buttons(RoomNames.Hall, arrowOnTheRight: false);
+        room.Buttons();
     }
 }

@@ -119,15 +119,83 @@ public class RoomScenarioTests
         Assert.Equal(2.45f, Feet("Lantern").Y, 2);
         AssertTouchesFree();
 
-        ScenePlay.Tap(host, ScenePlay.Named("ArrowButton"));
-        host.Advance(1.2f);
+        // The door under the landing: tapped open it shows the way on, tapped again it shuts.
+        var door = ScenePlay.Only<DoorScripts>();
+        Assert.False(door.nextButton!.SceneObject.ActiveSelf);
+        int creaks = ScenePlay.Plays("whoosh"), knocks = ScenePlay.Plays("stick");
+        ScenePlay.Tap(host, ScenePlay.Named("DoorClosed"));
+        Assert.True(door.openDoor!.ActiveSelf && door.nextButton.SceneObject.ActiveSelf);
+        Assert.Equal(creaks + 1, ScenePlay.Plays("whoosh"));
+        ScenePlay.Tap(host, ScenePlay.Named("DoorOpen"));
+        Assert.True(door.closeDoor!.ActiveSelf && !door.nextButton.SceneObject.ActiveSelf);
+        Assert.Equal(knocks + 1, ScenePlay.Plays("stick"));
+        ScenePlay.Tap(host, ScenePlay.Named("DoorClosed"));
+
+        ScenePlay.Tap(host, ScenePlay.Named("DoorGoOn"));
+        Assert.Equal("CurtainClose", SplashController.instance!.myAnimator!.CurrentState);
+        host.Advance(1.8f);
+        Assert.Equal(RoomNames.Hall, host.Scenes.ActiveSceneName);
+        host.Advance(0.4f);
         Assert.Equal(RoomNames.Kitchen, host.Scenes.ActiveSceneName);
-        // Only the kitchen's item mover listens now: the hall took its handlers with it.
-        Assert.Single(MainScript.OnMouseDown!.GetInvocationList());
+        // Only the kitchen's item mover and door listen now: the hall took its handlers with it.
+        Assert.Equal(2, MainScript.OnMouseDown!.GetInvocationList().Length);
     }
 
     [Fact]
-    public void AChildPlaysInTheKitchenAndGoesHome()
+    public void TheHallsLiftTakesAPropUpAndHoldsEveryTouchWhileItRides()
+    {
+        var host = Open(RoomNames.Hall);
+        host.Advance(3.6f);
+        var lift = ScenePlay.Only<ElevatorHandling>();
+        Assert.Equal(RoomNames.Bedroom, lift.RoomToLoadUp);
+        Assert.Null(lift.DownButton);
+
+        // Into the lift while it gets ready: the pumpkin stands inside, and a touch on it picks it, not the doors.
+        Carry(host, "JackOLantern", new Vector2(-3.6f, -1.6f));
+        var pumpkin = ScenePlay.Named("JackOLantern");
+        Assert.Equal("LiftFloorPoint0", pumpkin.Transform.Parent?.SceneObject.Name);
+        host.Advance(1.2f);
+        Assert.True(GameManager.Instance.ForLift);
+        Carry(host, "JackOLantern", new Vector2(-3.6f, -1.6f));
+        Assert.Equal(LiftStatus.open, lift.CurrentState);
+        Assert.Equal("LiftFloorPoint0", pumpkin.Transform.Parent?.SceneObject.Name);
+
+        ScenePlay.Tap(host, ScenePlay.Named("LiftUpButton"));
+        Assert.Equal(LiftStatus.close, lift.CurrentState);
+        Assert.Equal(1, GameManager.Instance.SelectedLevel);
+        Assert.False(pumpkin.GetComponent<Interactable>()!.isAllowToDrag);
+
+        // During the ride nothing in the hall answers: no prop comes along, the view stays, the door stays shut.
+        var cat = Feet("BlackCat");
+        float x = host.MainCamera!.Transform.Position.X;
+        Carry(host, "BlackCat", new Vector2(-2f, -4f));
+        AssertAt(cat, Feet("BlackCat"));
+        Swipe(host, -6f);
+        Assert.Equal(x, host.MainCamera!.Transform.Position.X, 2);
+        ScenePlay.Tap(host, ScenePlay.Named("LiftUpButton"));
+        Assert.Equal(1, GameManager.Instance.SelectedLevel);
+        Assert.Equal("CurtainClose", SplashController.instance!.myAnimator!.CurrentState);
+        Assert.Equal("LiftFloorPoint0", pumpkin.Transform.Parent?.SceneObject.Name);
+
+        host.Advance(1.5f);
+        if (host.Scenes.Table.Find(RoomNames.Bedroom) != null)
+        {
+            Assert.Equal(RoomNames.Bedroom, host.Scenes.ActiveSceneName);
+            return;
+        }
+        // No bedroom to go to: the lift stays on this floor, opens and lets the pumpkin out again.
+        Assert.Equal(RoomNames.Hall, host.Scenes.ActiveSceneName);
+        Assert.True(host.Log.Contains(ElevatorHandling.NoRoomMessage));
+        Assert.Equal(0, GameManager.Instance.SelectedLevel);
+        host.Advance(0.3f);
+        Assert.Equal(LiftStatus.open, lift.CurrentState);
+        Carry(host, "JackOLantern", new Vector2(-6.2f, -1.45f));
+        Assert.Equal("BenchSeatsPoint2", pumpkin.Transform.Parent?.SceneObject.Name);
+        AssertTouchesFree();
+    }
+
+    [Fact]
+    public void AChildPlaysInTheKitchenGoesBackThroughTheDoorAndHome()
     {
         var host = Open(RoomNames.Kitchen);
         host.Advance(1f);
@@ -169,6 +237,17 @@ public class RoomScenarioTests
         AssertAt(new Vector2(6f, -4f), Feet("SweetBall1"));
         AssertTouchesFree();
 
+        // Back along the kitchen to its door and through it to the hall.
+        Swipe(host, 10f);
+        Swipe(host, 10f);
+        Swipe(host, 10f);
+        Assert.Equal(CameraController.instance!.minimum_CameraX, host.MainCamera!.Transform.Position.X, 2);
+        ScenePlay.Tap(host, ScenePlay.Named("DoorClosed"));
+        ScenePlay.Tap(host, ScenePlay.Named("DoorGoOn"));
+        host.Advance(2.2f);
+        Assert.Equal(RoomNames.Hall, host.Scenes.ActiveSceneName);
+        Assert.False(ScenePlay.Only<DoorScripts>().stop);
+
         host.ScriptedInput.SetKey(Key.Escape, true);
         host.StepOnce();
         host.ScriptedInput.SetKey(Key.Escape, false);
@@ -201,20 +280,22 @@ public class RoomScenarioTests
     }
 
     [Fact]
-    public void TheArrowPressedTwiceClosesTheCurtainOnceAndOpensTheOtherRoomOnce()
+    public void TheDoorsGoOnButtonPressedTwiceClosesTheCurtainOnceAndOpensTheOtherRoomOnce()
     {
         var host = Open(RoomNames.Kitchen);
         host.Advance(1f);
-        var arrow = ScenePlay.Named("ArrowButton");
-        ScenePlay.Tap(host, arrow);
+        ScenePlay.Tap(host, ScenePlay.Named("DoorClosed"));
+        var goOn = ScenePlay.Named("DoorGoOn");
+        ScenePlay.Tap(host, goOn);
         Assert.Equal("CurtainClose", ScenePlay.Only<SplashController>().myAnimator!.CurrentState);
         int opened = 0;
         host.Scenes.SceneOpened += _ => opened++;
-        ScenePlay.Tap(host, arrow);
-        host.Advance(1.2f);
+        ScenePlay.Tap(host, goOn);
+        host.Advance(2.2f);
         Assert.Equal(RoomNames.Hall, host.Scenes.ActiveSceneName);
         Assert.Equal(1, opened);
         Assert.Same(ScenePlay.Only<SplashController>(), SplashController.instance);
+        Assert.Equal(1, ScenePlay.Plays("nextbtn"));
     }
 
     [Fact]

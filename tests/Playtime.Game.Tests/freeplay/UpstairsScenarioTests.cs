@@ -115,10 +115,10 @@ public class UpstairsScenarioTests
         AssertTouchesFree();
 
         // The door opens on the stairs and its arrow leads up into the attic.
-        Assert.Null(SceneObject.Find("AtticDoorArrow"));
+        Assert.Null(SceneObject.Find("AtticDoorGoOn"));
         TapAt(host, new Vector2(16.2f, 0f));
         Assert.True(ScenePlay.Named("AtticDoorOpen").ActiveSelf);
-        ScenePlay.Tap(host, ScenePlay.Named("AtticDoorArrow"));
+        ScenePlay.Tap(host, ScenePlay.Named("AtticDoorGoOn"));
         host.Advance(2.5f);
         Assert.Equal(RoomNames.Attic, host.Scenes.ActiveSceneName);
     }
@@ -207,7 +207,7 @@ public class UpstairsScenarioTests
         // Back along the attic and through the door down to the bedroom.
         for (int i = 0; i < 4; i++) Swipe(host, 10f);
         TapAt(host, new Vector2(-16.2f, 0f));
-        ScenePlay.Tap(host, ScenePlay.Named("BedroomDoorArrow"));
+        ScenePlay.Tap(host, ScenePlay.Named("BedroomDoorGoOn"));
         host.Advance(2.5f);
         Assert.Equal(RoomNames.Bedroom, host.Scenes.ActiveSceneName);
         Assert.Null(CellDoorHandlerListening());
