@@ -62,5 +62,6 @@ public static class ClassWideFields
         ItemMover.selectedItem = null;
         ItemMover.previousPosition = default;
         ItemMover.stop = false;
+        HouseMemory.Reset();
     }
 }
