@@ -158,6 +158,19 @@ public sealed class HouseMemoryTests : IDisposable
     }
 
     [Fact]
+    public void AHouseFileThatIsAFolderIsLeftAsItIsAndTheRunKeepsTheHouseInMemory()
+    {
+        Directory.CreateDirectory(HouseFilePath);
+        var host = Run();
+        Assert.Contains("could not be read", Assert.Single(Errors(host)));
+        Carry(host, "JackOLantern", new Vector2(-6.2f, -1.45f));
+        Reopen(host);
+        Assert.Equal("BenchSeatsPoint2", PlaceOf("JackOLantern"));
+        Assert.True(Directory.Exists(HouseFilePath));
+        Assert.Single(Errors(host));
+    }
+
+    [Fact]
     public void AFileThatNamesThingsNoLongerThereOpensTheRestAsLeft()
     {
         Directory.CreateDirectory(_folder);
