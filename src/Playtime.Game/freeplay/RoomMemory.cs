@@ -133,7 +133,7 @@ public sealed class RoomMemory : Behaviour
         }
         // On a ground: standing inside its band, and carried by what the ground belongs to (a table's top) or by nothing.
         foreach (var ground in grounds)
-            if (ground.OverlapPoint(feet) && parent == ground.Transform.Parent)
+            if (ground.OverlapPoint(feet) && (parent == null || parent == ground.Transform.Parent))
                 return new PropRecord(at.X, at.Y, ground.SceneObject.Name, null);
         return null;
     }

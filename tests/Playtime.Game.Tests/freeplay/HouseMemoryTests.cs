@@ -102,6 +102,9 @@ public sealed class HouseMemoryTests : IDisposable
         Assert.Equal("BenchSeatsPoint2", PlaceOf("JackOLantern"));
         AssertAt(catLeft, Feet("BlackCat"));
         Assert.Equal("BenchSeatsPoint1", PlaceOf("GhostPlush"));
+        // Untouched props open where they were built, on the side table too.
+        AssertAt(new Vector2(7.7f, -0.88f), Feet("Lantern"));
+        Assert.Contains("\"Lantern\"", File.ReadAllText(HouseFilePath));
 
         // Within the visit the prop behaves as if built there: swallowed by the basket, it comes back to the bench.
         Carry(host, "JackOLantern", new Vector2(4.2f, -3.1f));
