@@ -63,5 +63,6 @@ public static class ClassWideFields
         ItemMover.previousPosition = default;
         ItemMover.stop = false;
         CharacterBarController.instance = null;
+        HouseMemory.Reset();
     }
 }

@@ -250,6 +250,9 @@ public sealed unsafe class WindowHost : GameHost, IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        // The open scene closes as on a scene change before the window goes (a room keeps what it holds).
+        try { Shutdown(); }
+        catch (Exception e) when (ComponentFailed(e, "while the game was shutting down")) { }
         _textures.Dispose();
         _text.Dispose();
         _ownedAudio?.Dispose();

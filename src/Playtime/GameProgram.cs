@@ -181,6 +181,7 @@ public sealed class GameProgram
             ScreenHeight = o.Height,
             Seed = o.Seed,
             Store = store,
+            Files = new DataFiles(dataDir),
             App = app,
             Pictures = PictureSourceFactory.Create(),
             AssetRoot = ContentInfo.AssetRoot,
@@ -201,6 +202,19 @@ public sealed class GameProgram
         var host = new HeadlessHost(hostOptions, (float)(1.0 / hz));
         LastHost = host;
         host.Start(startScene);
+        // Whatever ends the run, the open scene closes as it would on a scene change (a room keeps what it holds).
+        try
+        {
+            return RunHeadlessUntilStopped(o, host, hz, script);
+        }
+        finally
+        {
+            host.Shutdown();
+        }
+    }
+
+    private int RunHeadlessUntilStopped(CommandLineOptions o, HeadlessHost host, double hz, IReadOnlyList<ScriptCommand>? script)
+    {
         if (script != null) return RunScript(new HeadlessScriptTarget(host), script, o.ScriptFile!);
         if (o.RandomChildSeconds is { } seconds)
         {

@@ -21,7 +21,7 @@ public static class ParentalGatePanel
         var box = kit.DecoratedPanel("Panel", panel, new Vector2(1100, 680), PanelTopper.Lock, new Vector2(0, -80), new Vector2(120, 144));
         var b = box.SceneObject;
 
-        kit.Text("ForGrownUps", b, "Grown-ups: solve the sum to open the store page.", new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(900, 60), 38f);
+        gate.purposeText = kit.Text("ForGrownUps", b, "Grown-ups: solve the sum to open the store page.", new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(900, 60), 38f);
         gate.question = kit.Text("Question", b, "", new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(900, 160), 140f, Palette.Moon);
 
         var labels = new UIText[Game.Shell.ParentalGate.AnswerCount];

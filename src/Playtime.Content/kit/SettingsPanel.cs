@@ -18,9 +18,12 @@ public static class SettingsPanelBuilder
     /// A gear button at the top right that opens the settings and pause panel (time stops while it is open): the sound
     /// and vibration toggles, with the two ways home when <paramref name="withNavigation"/> is set, and a close button.
     /// <paramref name="pauseOwner"/>, when given, also gets its own <c>setingon</c> and <c>cross</c> with the panel;
-    /// with <paramref name="backKey"/> the back key opens and closes the panel.
+    /// with <paramref name="backKey"/> the back key opens and closes the panel. With <paramref name="houseReset"/> a small
+    /// button in the panel's corner puts the haunted house back as it was, behind the grown-ups' gate (the scene
+    /// needs one).
     /// </summary>
-    public static SettingsPanelParts SettingsPanel(this SceneKit kit, SceneObject canvas, Component? pauseOwner = null, bool withNavigation = false, bool backKey = false)
+    public static SettingsPanelParts SettingsPanel(this SceneKit kit, SceneObject canvas, Component? pauseOwner = null, bool withNavigation = false, bool backKey = false,
+        bool houseReset = false)
     {
         var open = kit.Image("SettingsButton", canvas, "menu/btn_settings", PausePanelBuilder.CornerAnchor, PausePanelBuilder.CornerOffset, PausePanelBuilder.CornerButtonSize, raycast: true);
         var openButton = open.SceneObject.AddComponent<UIButton>(b => b.TargetGraphic = open);
@@ -50,6 +53,15 @@ public static class SettingsPanelBuilder
         {
             kit.Button("HomeButton", box.SceneObject, "shared/btn_home", new Vector2(0.5f, 0.5f), new Vector2(-160, -140), s, nameof(settings.selection), size: new Vector2(170, 170));
             kit.Button("ReplayButton", box.SceneObject, "shared/btn_restart", new Vector2(0.5f, 0.5f), new Vector2(160, -140), s, nameof(settings.mainmenu), size: new Vector2(170, 170));
+        }
+        if (houseReset)
+        {
+            var reset = kit.Object("HouseReset", box.SceneObject.Transform).AddComponent<Playtime.Game.Freeplay.HouseReset>();
+            kit.Button("HouseResetButton", box.SceneObject, "shared/btn_house_reset", new Vector2(0, 0), new Vector2(95, 85), reset,
+                nameof(Playtime.Game.Freeplay.HouseReset.AskToPutTheHouseBack), size: new Vector2(120, 120));
+            var note = kit.Text("HouseResetDone", box.SceneObject, "The house is back as it was!", new Vector2(0.5f, 0), new Vector2(60, 80), new Vector2(600, 70), 40f, Palette.Moon);
+            note.SceneObject.SetActive(false);
+            reset.doneNote = note.SceneObject;
         }
         var close = kit.Button("CloseButton", box.SceneObject, "shared/btn_close", new Vector2(1, 1), new Vector2(-40, -40), s, nameof(settings.cross), size: new Vector2(130, 130));
 

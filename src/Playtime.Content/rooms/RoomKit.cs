@@ -54,6 +54,8 @@ public sealed class RoomKit
         o.AddComponent<ItemMover>(m => m.Enabled = touchesOn);
         o.AddComponent<CameraController>(c => c.Enabled = touchesOn);
         o.AddComponent<RoomSounds>();
+        // Before any prop of the room is created: the room opens the way it was left.
+        o.AddComponent<RoomMemory>();
         return camera;
     }
 
@@ -90,7 +92,10 @@ public sealed class RoomKit
         return o.AddComponent<SpriteRenderer>(r => { r.Sprite = sprite; r.SortingOrder = order; });
     }
 
-    /// <summary>A prop a child can carry, standing at <paramref name="feet"/> (or in an area's point when given one).</summary>
+    /// <summary>
+    /// A prop a child can carry, standing at <paramref name="feet"/> (or in an area's point when given one). Its
+    /// <paramref name="name"/> must be unique within the room: the house remembers where each prop was left by it.
+    /// </summary>
     public Interactable Prop(string name, string art, Vector2 feet, Transform? inPoint = null, int order = PropOrder, Action<Interactable>? setup = null)
     {
         var sprite = Kit.Host.Assets.Sprite(art, Feet);

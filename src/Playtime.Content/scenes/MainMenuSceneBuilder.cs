@@ -33,7 +33,7 @@ public static class MainMenuSceneBuilder
 
         kit.Button("RateButton", canvas, "menu/btn_rate", new Vector2(1, 1), new Vector2(-450, -110), menu, nameof(MainMenu.RateBtnClicked), size: new Vector2(150, 150));
         var privacyButton = kit.Button("PrivacyButton", canvas, "menu/btn_privacy", new Vector2(1, 1), new Vector2(-280, -110), menu, nameof(MainMenu.PrivacyPolicyClick), size: new Vector2(150, 150));
-        kit.SettingsPanel(canvas, backKey: true);
+        kit.SettingsPanel(canvas, backKey: true, houseReset: true);
 
         // The privacy notice, over a veil that keeps the menu's buttons out of reach while it is up.
         var notice = kit.Fill("PrivacyPolicy", canvas);

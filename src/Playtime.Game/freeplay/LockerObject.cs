@@ -187,6 +187,28 @@ public sealed class LockerObject : Behaviour
         Tween.LocalRotate(Transform, new Vector3(now.X, defaultRotationY, now.Z), TurnSeconds).OnComplete(() => stop = false);
     }
 
+    /// <summary>
+    /// The locker open at once and silently, its contents free, as if it had been opened a while ago: a room that
+    /// opens the way it was left. Runs after the locker's first frame.
+    /// </summary>
+    public void ShowOpen()
+    {
+        Host.Tweens.Kill(Transform);
+        currentState = lockerState.open;
+        if (isAngleBased)
+        {
+            var now = Transform.EulerAnglesWorld;
+            Transform.LocalEulerAngles = new Vector3(now.X, rotationAngleY, now.Z);
+        }
+        else
+        {
+            CloseStateImage?.SetActive(false);
+            foreach (var picture in OpenStateImage) picture?.SetActive(true);
+        }
+        UnlockObjects();
+        stop = false;
+    }
+
     public void LockObjects() => SetContents(false);
 
     // Also run by name after the pictures have swapped.

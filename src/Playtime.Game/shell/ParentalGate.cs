@@ -37,6 +37,10 @@ public sealed class ParentalGate : Behaviour
     public int[] answers = new int[AnswerCount];
     public int rightAnswer;
 
+    /// <summary>The line that tells the grown-up what the gate opens; a caller may give its own.</summary>
+    public UIText? purposeText;
+    private string? _defaultPurpose;
+
     private Action? _onPassed;
 
     public bool IsOpen => _onPassed != null;
@@ -60,7 +64,9 @@ public sealed class ParentalGate : Behaviour
     }
 
     /// <summary>Asks the current scene's gate; without one the action does not run (nothing leaves the game unguarded).</summary>
-    public static void Ask(Action onPassed)
+    /// <param name="onPassed">What runs once the right answer is given.</param>
+    /// <param name="purpose">The line telling the grown-up what the sum opens; the panel's own line when null.</param>
+    public static void Ask(Action onPassed, string? purpose = null)
     {
         var gate = instance;
         if (gate == null || gate.SceneObject.IsDestroyed)
@@ -68,12 +74,17 @@ public sealed class ParentalGate : Behaviour
             Debug.LogWarning("There is no grown-ups' gate in this scene: the link stays closed.");
             return;
         }
-        gate.Open(onPassed);
+        gate.Open(onPassed, purpose);
     }
 
-    public void Open(Action onPassed)
+    public void Open(Action onPassed, string? purpose = null)
     {
         _onPassed = onPassed;
+        if (purposeText != null)
+        {
+            _defaultPurpose ??= purposeText.Text;
+            purposeText.Text = purpose ?? _defaultPurpose;
+        }
         NewQuestion();
         AudioManager.instance?.Play("pop");
         panel?.SetActive(true);

@@ -41,6 +41,7 @@ public class GameHost
         Pointer = new PointerRouter(this);
         Audio = new AudioSystem(this, options.AudioOutput ?? new SilentAudioOutput());
         Store = options.Store ?? new MemoryKeyValueStore();
+        Files = options.Files ?? new DataFiles(null);
         App = options.App ?? new ApplicationServices(this, new ApplicationSettings(), networkReachable: true);
         Random = new GameRandom(options.Seed);
         Assets = new AssetLibrary(this, options.Pictures ?? new PlaceholderPictureSource(), options.AssetRoot);
@@ -77,6 +78,7 @@ public class GameHost
     public PointerRouter Pointer { get; }
     public AudioSystem Audio { get; }
     public IKeyValueStore Store { get; }
+    public DataFiles Files { get; }
     public ApplicationServices App { get; }
     public GameRandom Random { get; }
     public AssetLibrary Assets { get; }
@@ -164,6 +166,21 @@ public class GameHost
         int steps = (int)Math.Round(seconds / stepSeconds);
         for (int i = 0; i < steps; i++) Step(stepSeconds);
     }
+
+    /// <summary>
+    /// The program is ending: every object of the open scene and then the run-wide ones are destroyed, so that
+    /// components' disable and destroy calls run as on a scene change (a room keeps what it holds). Runs once.
+    /// </summary>
+    public void Shutdown()
+    {
+        if (IsShutDown) return;
+        IsShutDown = true;
+        Current = this;
+        Lifecycle.DestroyNow(World.SceneRoots.ToList());
+        Lifecycle.DestroyNow(World.RunWideRoots.ToList());
+    }
+
+    public bool IsShutDown { get; private set; }
 
     internal virtual void OnSceneUnloaded()
     {

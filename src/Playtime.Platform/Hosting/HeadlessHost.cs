@@ -55,7 +55,7 @@ public sealed class HeadlessHost : GameHost
         return new HostOptions
         {
             Scenes = o.Scenes, ScreenWidth = o.ScreenWidth, ScreenHeight = o.ScreenHeight, Seed = o.Seed,
-            InputSource = new ScriptedInput(), AudioOutput = o.AudioOutput, Store = o.Store, App = o.App,
+            InputSource = new ScriptedInput(), AudioOutput = o.AudioOutput, Store = o.Store, Files = o.Files, App = o.App,
             Pictures = o.Pictures, AssetRoot = o.AssetRoot, Ads = o.Ads, Log = o.Log,
         };
     }

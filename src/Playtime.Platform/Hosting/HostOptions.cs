@@ -18,6 +18,8 @@ public sealed class HostOptions
     public IInputSource? InputSource { get; init; }
     public IAudioOutput? AudioOutput { get; init; }
     public IKeyValueStore? Store { get; init; }
+    /// <summary>The game's whole-file saves in the data folder; in memory when left out.</summary>
+    public DataFiles? Files { get; init; }
     public ApplicationServices? App { get; init; }
     public IPictureSource? Pictures { get; init; }
     /// <summary>Folder holding assets/art, assets/sounds and assets/fonts.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Playtime.Platform.Diagnostics;
@@ -15,7 +14,7 @@ namespace Playtime.Platform.Storage;
 public sealed class FileKeyValueStore : IKeyValueStore
 {
     public const string FileName = "store.json";
-    public const string TempSuffix = ".tmp";
+    public const string TempSuffix = CrashSafeFile.TempSuffix;
 
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
@@ -111,10 +110,9 @@ public sealed class FileKeyValueStore : IKeyValueStore
         var problem = read.Ok ? Parse(read.Bytes!, _values) : read.Problem;
         if (problem == null) return;
         _values.Clear();
-        string aside = DamagedName(clock());
         try
         {
-            File.Move(FilePath, aside);
+            string aside = CrashSafeFile.MoveAside(FilePath, clock());
             DamagedFileKeptAs = aside;
             _log(LogLevel.Error, $"The saved progress {FilePath} is damaged ({problem}); it was kept as {Path.GetFileName(aside)} and the game starts with no saved progress.");
         }
@@ -125,14 +123,6 @@ public sealed class FileKeyValueStore : IKeyValueStore
             IsPersisting = false;
             _log(LogLevel.Error, $"The saved progress {FilePath} is damaged ({problem}) and could not be moved aside ({e.Message}); the game starts with no saved progress and keeps it in memory.");
         }
-    }
-
-    private string DamagedName(DateTime now)
-    {
-        string stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string name = $"{FilePath}.damaged-{stamp}";
-        for (int i = 2; File.Exists(name) || Directory.Exists(name); i++) name = $"{FilePath}.damaged-{stamp}-{i}";
-        return name;
     }
 
     /// <summary>Reads a store file into <paramref name="into"/>; returns what is wrong with it, or null.</summary>
@@ -168,7 +158,6 @@ public sealed class FileKeyValueStore : IKeyValueStore
         if (_keepFileUntouched) return;
         try
         {
-            Directory.CreateDirectory(Folder);
             _buffer.ResetWrittenCount();
             using (var json = new Utf8JsonWriter(_buffer, WriterOptions))
             {
@@ -178,18 +167,12 @@ public sealed class FileKeyValueStore : IKeyValueStore
             }
             "\n"u8.CopyTo(_buffer.GetSpan(1));
             _buffer.Advance(1);
-            // Unbuffered: the whole store goes down in one write.
-            using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
-            {
-                fs.Write(_buffer.WrittenSpan);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(TempPath, FilePath, overwrite: true);
+            CrashSafeFile.Write(FilePath, _buffer.WrittenSpan);
             if (!IsPersisting && _reportedWriteFailure)
                 _log(LogLevel.Info, $"The progress is saved to {FilePath} again.");
             IsPersisting = true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (CrashSafeFile.IsWriteError(e))
         {
             IsPersisting = false;
             if (_reportedWriteFailure) return;

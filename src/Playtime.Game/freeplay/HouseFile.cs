@@ -1,0 +1,159 @@
+using System.Buffers;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Playtime.Platform.Storage;
+
+namespace Playtime.Game.Freeplay;
+
+/// <summary>
+/// The house's file, <c>house.json</c>: plain JSON a person can read.
+/// <code>
+/// { "version": 1,
+///   "rooms": { "Hall": { "props":   { "GhostPlush": { "area": "BenchSeats", "point": 0, "x": -8.8, "y": -1.45 },
+///                                     "Broom":      { "ground": "Floor", "x": -3.1, "y": -3.6 } },
+///                        "lockers": { "Trunk": { "open": true } } } } }
+/// </code>
+/// A prop's <c>extra</c> object is kept for the fields other kinds of prop add (a character's clothes, what a hand
+/// holds); fields this version does not know are ignored. A file of another version is refused like a damaged one.
+/// </summary>
+public static class HouseFile
+{
+    public const string FileName = "house.json";
+    public const int Version = 1;
+
+    // Far beyond any room (the widest is about 40 units): a coordinate out there is damage, not a place.
+    private const float Reach = 1000f;
+
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    /// <summary>The rooms of the file, or null with <paramref name="problem"/> saying in words what is wrong.</summary>
+    public static Dictionary<string, RoomRecord>? Parse(byte[] bytes, out string? problem)
+    {
+        using var doc = JsonFile.Parse(bytes, out problem);
+        if (doc == null) return null;
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) return Fail("it is not an object", out problem);
+        if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out int v))
+            return Fail("it has no version number", out problem);
+        if (v != Version) return Fail($"it is of version {version.GetRawText()}, this game reads version {Version}", out problem);
+        var rooms = new Dictionary<string, RoomRecord>(StringComparer.Ordinal);
+        if (!root.TryGetProperty("rooms", out var roomsJson)) return rooms;
+        if (roomsJson.ValueKind != JsonValueKind.Object) return Fail("\"rooms\" is not an object", out problem);
+        foreach (var room in roomsJson.EnumerateObject())
+        {
+            if (room.Value.ValueKind != JsonValueKind.Object) return Fail($"the room \"{room.Name}\" is not an object", out problem);
+            var record = new RoomRecord();
+            if ((problem = ReadProps(room, record)) != null || (problem = ReadLockers(room, record)) != null) return null;
+            rooms[room.Name] = record;
+        }
+        return rooms;
+    }
+
+    private static string? ReadProps(JsonProperty room, RoomRecord into)
+    {
+        if (!room.Value.TryGetProperty("props", out var props)) return null;
+        if (props.ValueKind != JsonValueKind.Object) return $"the props of \"{room.Name}\" are not an object";
+        foreach (var p in props.EnumerateObject())
+        {
+            string where = $"the prop \"{p.Name}\" of \"{room.Name}\"";
+            var e = p.Value;
+            if (e.ValueKind != JsonValueKind.Object) return $"{where} is not an object";
+            if (!Coordinate(e, "x", out float x) || !Coordinate(e, "y", out float y)) return $"{where} has no sane x and y";
+            string? ground = Text(e, "ground"), area = Text(e, "area");
+            if ((ground == null) == (area == null)) return $"{where} names neither a ground nor an area, or both";
+            int point = -1;
+            if (e.TryGetProperty("point", out var pointJson) && (!pointJson.TryGetInt32(out point) || point < -1))
+                return $"{where} has a point that is not a whole number from -1 up";
+            JsonElement? extra = null;
+            if (e.TryGetProperty("extra", out var extraJson))
+            {
+                if (extraJson.ValueKind != JsonValueKind.Object) return $"the extra fields of {where} are not an object";
+                extra = extraJson.Clone();
+            }
+            into.Props[p.Name] = new PropRecord(x, y, ground, area, ground != null ? -1 : point, extra);
+        }
+        return null;
+    }
+
+    private static string? ReadLockers(JsonProperty room, RoomRecord into)
+    {
+        if (!room.Value.TryGetProperty("lockers", out var lockers)) return null;
+        if (lockers.ValueKind != JsonValueKind.Object) return $"the lockers of \"{room.Name}\" are not an object";
+        foreach (var l in lockers.EnumerateObject())
+        {
+            if (l.Value.ValueKind != JsonValueKind.Object || !l.Value.TryGetProperty("open", out var open)
+                || open.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+                return $"the locker \"{l.Name}\" of \"{room.Name}\" does not say open true or false";
+            into.Lockers[l.Name] = open.GetBoolean();
+        }
+        return null;
+    }
+
+    private static bool Coordinate(JsonElement e, string name, out float value)
+    {
+        value = 0;
+        if (!e.TryGetProperty(name, out var n) || n.ValueKind != JsonValueKind.Number || !n.TryGetDouble(out double d)) return false;
+        if (!double.IsFinite(d) || Math.Abs(d) > Reach) return false;
+        value = (float)d;
+        return true;
+    }
+
+    private static string? Text(JsonElement e, string name) =>
+        e.TryGetProperty(name, out var t) && t.ValueKind == JsonValueKind.String ? t.GetString() : null;
+
+    private static Dictionary<string, RoomRecord>? Fail(string why, out string? problem)
+    {
+        problem = why;
+        return null;
+    }
+
+    /// <summary>The file's bytes for these rooms, rooms and props in name order so that a diff of two saves reads well.</summary>
+    public static byte[] Write(IReadOnlyDictionary<string, RoomRecord> rooms)
+    {
+        var buffer = new ArrayBufferWriter<byte>(4096);
+        using (var json = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("version", Version);
+            json.WriteStartObject("rooms");
+            foreach (var (name, room) in rooms.OrderBy(r => r.Key, StringComparer.Ordinal))
+            {
+                json.WriteStartObject(name);
+                json.WriteStartObject("props");
+                foreach (var (prop, r) in room.Props.OrderBy(p => p.Key, StringComparer.Ordinal))
+                {
+                    json.WriteStartObject(prop);
+                    if (r.Ground != null) json.WriteString("ground", r.Ground);
+                    if (r.Area != null)
+                    {
+                        json.WriteString("area", r.Area);
+                        json.WriteNumber("point", r.Point);
+                    }
+                    json.WriteNumber("x", Math.Round(r.X, 3));
+                    json.WriteNumber("y", Math.Round(r.Y, 3));
+                    if (r.Extra is { } extra)
+                    {
+                        json.WritePropertyName("extra");
+                        extra.WriteTo(json);
+                    }
+                    json.WriteEndObject();
+                }
+                json.WriteEndObject();
+                json.WriteStartObject("lockers");
+                foreach (var (locker, open) in room.Lockers.OrderBy(l => l.Key, StringComparer.Ordinal))
+                {
+                    json.WriteStartObject(locker);
+                    json.WriteBoolean("open", open);
+                    json.WriteEndObject();
+                }
+                json.WriteEndObject();
+                json.WriteEndObject();
+            }
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        "\n"u8.CopyTo(buffer.GetSpan(1));
+        buffer.Advance(1);
+        return buffer.WrittenSpan.ToArray();
+    }
+}
