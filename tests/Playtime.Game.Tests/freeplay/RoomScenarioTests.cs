@@ -122,7 +122,8 @@ public class RoomScenarioTests
         ScenePlay.Tap(host, ScenePlay.Named("ArrowButton"));
         host.Advance(1.2f);
         Assert.Equal(RoomNames.Kitchen, host.Scenes.ActiveSceneName);
-        // Only the kitchen's item mover listens now: the hall took its handlers with it.
+        // Once the kitchen's character bar has slid shut, only its item mover listens: the hall took its handlers with it.
+        host.Advance(1f);
         Assert.Single(MainScript.OnMouseDown!.GetInvocationList());
     }
 

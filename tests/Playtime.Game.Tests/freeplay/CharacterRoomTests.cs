@@ -1,0 +1,128 @@
+using System.Numerics;
+using Playtime.Content.Rooms;
+using Playtime.Content.Scenes;
+using Playtime.Game.Freeplay;
+using Playtime.Game.Shell;
+using Playtime.Game.Tests.Activities;
+using Playtime.Game.Tests.Support;
+using Playtime.Platform.Ads;
+using Playtime.Platform.Hosting;
+using Playtime.Platform.Physics;
+using Playtime.Platform.Rendering;
+using Xunit;
+
+namespace Playtime.Game.Tests.Freeplay;
+
+/// <summary>The dolls of the hall played headless: out of the bar, onto the floor, a new dress, back into the bar.</summary>
+[Collection("host")]
+public class CharacterRoomTests
+{
+    private static HeadlessHost Open(string scene)
+    {
+        var ads = new AdPlatform(new AdSimulationSettings { ConsentRequired = false, FillRate = 0 });
+        var host = GameTestHost.Create(SceneCatalog.Create(), ads, pictures: new DesignSizePictures());
+        LoadingScreen.count = 0;
+        host.RethrowComponentErrors = true;
+        host.Start(scene);
+        return host;
+    }
+
+    private static Vector2 Screen(HeadlessHost host, Vector2 world) => host.MainCamera!.WorldToScreenPoint(new Vector3(world, 0));
+
+    private static Vector2 Feet(CharacterManager c) => new(c.Transform.Position.X, c.Transform.Position.Y);
+
+    /// <summary>Takes a thing by the middle of its collider and lets it go with its feet at a world point.</summary>
+    private static void Carry(HeadlessHost host, Platform.Objects.SceneObject o, Vector2 feet)
+    {
+        var grip = o.GetComponent<Collider2D>()!.Bounds.Center;
+        var lift = grip - new Vector2(o.Transform.Position.X, o.Transform.Position.Y);
+        var input = host.ScriptedInput;
+        input.Press(Screen(host, grip));
+        host.StepOnce();
+        for (int i = 1; i <= 24; i++)
+        {
+            input.MovePointer(Vector2.Lerp(Screen(host, grip), Screen(host, feet + lift), i / 24f));
+            host.StepOnce();
+        }
+        input.Release();
+        host.Advance(0.8f);
+    }
+
+    /// <summary>A character, also while it stands in the closed (switched off) bar.</summary>
+    private static CharacterManager Character(HeadlessHost host, string name) =>
+        host.World.AllObjects(includeInactive: true).Single(o => o.Name == name).GetComponent<CharacterManager>()!;
+
+    private static void PressBarButton(HeadlessHost host)
+    {
+        ScenePlay.Tap(host, ScenePlay.Named("CharacterBarButton"));
+        host.Advance(1f);
+    }
+
+    [Fact]
+    public void EveryCharacterStandsInTheClosedBarWearingOneDressAndOnePairOfShoes()
+    {
+        var host = Open(RoomNames.Hall);
+        host.Advance(3.6f);
+        var bar = CharacterBarController.instance!;
+        Assert.True(bar.stop);
+        foreach (var (name, _) in CharacterKit.Characters)
+        {
+            var c = Character(host, name);
+            Assert.True(c.isInCharacterBar);
+            Assert.Contains(c.Transform.Parent, bar.arrayOfStandingPoints);
+            Assert.Single(c.arrayOfDress, d => d.ActiveSelf);
+            Assert.Single(c.arrayOfShoes, s => s.ActiveSelf);
+            Assert.Equal(CharacterKit.Garments, c.arrayOfDress.Length);
+            Assert.Equal(CharacterKit.Garments, c.arrayOfShoes.Length);
+            Assert.All(c.arrayOfHands, h => Assert.NotNull(h!.SceneObject.GetComponent<PlacingObjectData>()));
+        }
+    }
+
+    [Fact]
+    public void AChildTakesTheWitchOutDressesHerAndPutsHerBack()
+    {
+        var host = Open(RoomNames.Hall);
+        host.Advance(3.6f);
+        var bar = CharacterBarController.instance!;
+        var witch = Character(host, "Witch");
+        var dress = ScenePlay.Named("Dress2").GetComponent<ClothAttacherObjects>()!;
+        Assert.Equal(0, witch.currentDressNumber);
+
+        PressBarButton(host);
+        Assert.False(bar.stop);
+        Assert.True(witch.isAllowToDrag);
+
+        // Out of the bar and onto the floor, where she stands in the room at the size she had in the bar.
+        Carry(host, witch.SceneObject, new Vector2(-1.2f, -2.6f));
+        Assert.False(witch.isInCharacterBar);
+        Assert.Equal(-1, Array.IndexOf(bar.arrayOfStandingPoints, witch.Transform.Parent));
+        Assert.Equal(SortingLayers.Default, witch.GetComponent<SpriteRenderer>()!.SortingLayerName);
+        Assert.Equal(CharacterKit.CharacterScale, witch.Transform.LocalScale.X, 3);
+        var standing = Feet(witch);
+
+        // The bar goes away and the pumpkin dress is dropped on her: she wears it, and her robe lies folded instead.
+        PressBarButton(host);
+        Assert.True(bar.stop);
+        Carry(host, dress.SceneObject, standing + new Vector2(0f, 0.9f));
+        Assert.Equal(2, witch.currentDressNumber);
+        Assert.True(witch.arrayOfDress[2].ActiveSelf);
+        Assert.False(witch.arrayOfDress[0].ActiveSelf);
+        Assert.Equal(0, dress.currentIndexHolding);
+        Assert.Same(dress.arrayOfFoldedTextures[0], dress.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.InRange(dress.Transform.Position.Y, RoomKit.FloorBottom, RoomKit.FloorTop);
+        Assert.Null(ItemMover.selectedItem);
+        Assert.False(ItemMover.stop);
+
+        // Back into the open bar: a free standing point takes her, and she keeps her new dress.
+        PressBarButton(host);
+        var over = bar.Transform.Position;
+        Carry(host, witch.SceneObject, new Vector2(host.MainCamera!.Transform.Position.X + 2f, over.Y - 0.6f));
+        Assert.True(witch.isInCharacterBar);
+        Assert.Contains(witch.Transform.Parent, bar.arrayOfStandingPoints);
+        Assert.Equal(SortingLayers.CharacterLayer, witch.GetComponent<SpriteRenderer>()!.SortingLayerName);
+        Assert.Equal(2, witch.currentDressNumber);
+        Assert.Null(ItemMover.selectedItem);
+        Assert.False(ItemMover.stop);
+        Assert.False(CameraController.stop);
+    }
+}
