@@ -168,6 +168,9 @@ public static class CharacterKit
         }
         var o = room.Kit.Object(name, null, at);
         o.Tag = tag;
+        // At the characters' size, so the garment carried is the one they will wear; its folded pictures are drawn
+        // larger to make up for it.
+        o.Transform.LocalScale = new Vector3(CharacterScale, CharacterScale, 1f);
         o.AddComponent<SpriteRenderer>(r => { r.Sprite = folded[index]; r.SortingOrder = RoomKit.PropOrder; });
         o.AddComponent<BoxCollider2D>();
         var areas = room.Areas.ToArray();

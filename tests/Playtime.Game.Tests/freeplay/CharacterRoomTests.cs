@@ -32,9 +32,10 @@ public class CharacterRoomTests
     private static Vector2 Feet(CharacterManager c) => new(c.Transform.Position.X, c.Transform.Position.Y);
 
     /// <summary>Takes a thing by the middle of its collider and lets it go with its feet at a world point.</summary>
-    private static void Carry(HeadlessHost host, Platform.Objects.SceneObject o, Vector2 feet)
+    private static void Carry(HeadlessHost host, Platform.Objects.SceneObject o, Vector2 feet, float gripHeight = 0.5f)
     {
-        var grip = o.GetComponent<Collider2D>()!.Bounds.Center;
+        var bounds = o.GetComponent<Collider2D>()!.Bounds;
+        var grip = new Vector2(bounds.Center.X, bounds.Min.Y + bounds.Size.Y * gripHeight);
         var lift = grip - new Vector2(o.Transform.Position.X, o.Transform.Position.Y);
         var input = host.ScriptedInput;
         input.Press(Screen(host, grip));
@@ -124,5 +125,31 @@ public class CharacterRoomTests
         Assert.Null(ItemMover.selectedItem);
         Assert.False(ItemMover.stop);
         Assert.False(CameraController.stop);
+    }
+
+    [Fact]
+    public void TheWitchHoldsTheCatInHerHandAndHandsItBackInTheBar()
+    {
+        var host = Open(RoomNames.Hall);
+        host.Advance(3.6f);
+        var bar = CharacterBarController.instance!;
+        var witch = Character(host, "Witch");
+        PressBarButton(host);
+        Carry(host, witch.SceneObject, new Vector2(-1.2f, -2.6f));
+        PressBarButton(host);
+
+        var hand = witch.arrayOfHands[0]!;
+        var cat = ScenePlay.Named("BlackCat");
+        Carry(host, cat, new Vector2(hand.Position.X, hand.Position.Y));
+        Assert.Same(hand.GetChild(0), cat.Transform.Parent);
+
+        // Taken by her hat back into the bar, her hands are empty: the cat is in the room again, not in the bar.
+        PressBarButton(host);
+        Carry(host, witch.SceneObject, new Vector2(host.MainCamera!.Transform.Position.X + 2f, bar.Transform.Position.Y - 0.6f), gripHeight: 0.85f);
+        host.Advance(1f);
+        Assert.True(witch.isInCharacterBar);
+        Assert.False(cat.Transform.IsChildOf(witch.Transform));
+        Assert.Null(ItemMover.selectedItem);
+        Assert.False(ItemMover.stop);
     }
 }
