@@ -152,4 +152,25 @@ public class CharacterRoomTests
         Assert.Null(ItemMover.selectedItem);
         Assert.False(ItemMover.stop);
     }
+
+    [Fact]
+    public void TheVampireSitsOnAKitchenChairAndStandsInTheBarAgainAfterwards()
+    {
+        var host = Open(RoomNames.Kitchen);
+        host.Advance(1.5f);
+        var bar = CharacterBarController.instance!;
+        var vampire = Character(host, "Vampire");
+        PressBarButton(host);
+
+        var seat = ScenePlay.Named("LeftChairSeat").GetComponent<Collider2D>()!.Bounds.Center;
+        Carry(host, vampire.SceneObject, seat, gripHeight: 0.85f);
+        Assert.Equal("LeftChairSeatPoint0", vampire.Transform.Parent?.SceneObject.Name);
+        Assert.False(vampire.isInCharacterBar);
+
+        Carry(host, vampire.SceneObject, new Vector2(host.MainCamera!.Transform.Position.X - 3f, bar.Transform.Position.Y - 0.6f), gripHeight: 0.85f);
+        Assert.True(vampire.isInCharacterBar);
+        Assert.Contains(vampire.Transform.Parent, bar.arrayOfStandingPoints);
+        Assert.Null(ItemMover.selectedItem);
+        Assert.False(ItemMover.stop);
+    }
 }
