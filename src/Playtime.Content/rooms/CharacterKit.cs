@@ -1,8 +1,10 @@
 using System.Numerics;
 using Playtime.Game.Freeplay;
+using Playtime.Platform.Animation;
 using Playtime.Platform.Objects;
 using Playtime.Platform.Physics;
 using Playtime.Platform.Rendering;
+using Playtime.Platform.Tweens;
 using Playtime.Platform.UI;
 
 namespace Playtime.Content.Rooms;
@@ -40,6 +42,11 @@ public static class CharacterKit
     private const int BodyOrder = RoomKit.PropOrder + 10;
     private const int ShoesOrder = BodyOrder + 1;
     private const int DressOrder = BodyOrder + 2;
+
+    private const string FigureName = "Figure";
+
+    // The touch box of a character, from its feet: the figure from the shoes to the top of the head.
+    private static readonly Vector2 FigureBox = new(1.7f, 3.5f);
 
     // Where the hands are on every character's picture, from its feet, and the reach of a hand.
     private static readonly Vector2 LeftHand = new(-0.58f, 0.97f);
@@ -110,16 +117,19 @@ public static class CharacterKit
         var o = kit.Object(name, point);
         o.Tag = Interactable.CharacterTag;
         o.Transform.LocalScale = new Vector3(CharacterScale, CharacterScale, 1f);
-        o.AddComponent<SpriteRenderer>(r => { r.Sprite = kit.Host.Assets.Sprite(art, RoomKit.Feet); r.SortingOrder = BodyOrder; });
-        o.AddComponent<BoxCollider2D>();
+        // The figure (body, dress, shoes) is a child of its own, so the idle can bob it while the hands keep still.
+        var figure = kit.Object(FigureName, o.Transform);
+        figure.AddComponent<SpriteRenderer>(r => { r.Sprite = kit.Host.Assets.Sprite(art, RoomKit.Feet); r.SortingOrder = BodyOrder; });
+        o.AddComponent<BoxCollider2D>(c => { c.Size = FigureBox; c.Offset = new Vector2(0f, FigureBox.Y / 2f); });
 
-        var dresses = Worn(kit, o, "dress", DressOrder, costume, out var firstDress);
-        var shoes = Worn(kit, o, "shoes", ShoesOrder, costume, out _);
+        var dresses = Worn(kit, figure, name, "dress", DressOrder, costume, out var firstDress);
+        var shoes = Worn(kit, figure, name, "shoes", ShoesOrder, costume, out _);
         var hands = new Transform?[]
         {
             Hand(room, o, CharacterManager.LeftHandName, LeftHand, firstDress),
             Hand(room, o, CharacterManager.RightHandName, RightHand, firstDress),
         };
+        o.AddComponent<AnimationPlayer>(p => p.Controller = new AnimationController(Idle()));
         return o.AddComponent<CharacterManager>(c =>
         {
             c.arrayOfDress = dresses;
@@ -130,15 +140,20 @@ public static class CharacterKit
         });
     }
 
+    /// <summary>The idle: the figure rises a little and settles, as if breathing.</summary>
+    private static AnimationClip Idle() =>
+        new AnimationClip("Idle", 1.8f, loop: true)
+            .Move(FigureName, (0f, Vector3.Zero), (0.9f, new Vector3(0f, 0.05f, 0f)), (1.8f, Vector3.Zero)).Eased(Ease.InOutSine);
+
     /// <summary>The four dresses or pairs of shoes on a character, only <paramref name="worn"/> shown.</summary>
-    private static SceneObject[] Worn(Playtime.Content.Kit.SceneKit kit, SceneObject character, string kind, int order, int worn, out SpriteRenderer first)
+    private static SceneObject[] Worn(Playtime.Content.Kit.SceneKit kit, SceneObject figure, string name, string kind, int order, int worn, out SpriteRenderer first)
     {
         var list = new SceneObject[Garments];
         SpriteRenderer? firstRenderer = null;
         for (int k = 0; k < Garments; k++)
         {
             var sprite = kit.Host.Assets.Sprite($"characters/{kind}_{k}", RoomKit.Feet);
-            list[k] = kit.Object(character.Name + "_" + kind + k, character.Transform);
+            list[k] = kit.Object(name + "_" + kind + k, figure.Transform);
             var r = list[k].AddComponent<SpriteRenderer>(s => { s.Sprite = sprite; s.SortingOrder = order; });
             firstRenderer ??= r;
             list[k].SetActive(k == worn);

@@ -97,7 +97,7 @@ public class CharacterRoomTests
         Carry(host, witch.SceneObject, new Vector2(-1.2f, -2.6f));
         Assert.False(witch.isInCharacterBar);
         Assert.Equal(-1, Array.IndexOf(bar.arrayOfStandingPoints, witch.Transform.Parent));
-        Assert.Equal(SortingLayers.Default, witch.GetComponent<SpriteRenderer>()!.SortingLayerName);
+        Assert.Equal(SortingLayers.Default, witch.GetComponentInChildren<SpriteRenderer>()!.SortingLayerName);
         Assert.Equal(CharacterKit.CharacterScale, witch.Transform.LocalScale.X, 3);
         var standing = Feet(witch);
 
@@ -120,7 +120,7 @@ public class CharacterRoomTests
         Carry(host, witch.SceneObject, new Vector2(host.MainCamera!.Transform.Position.X + 2f, over.Y - 0.6f));
         Assert.True(witch.isInCharacterBar);
         Assert.Contains(witch.Transform.Parent, bar.arrayOfStandingPoints);
-        Assert.Equal(SortingLayers.CharacterLayer, witch.GetComponent<SpriteRenderer>()!.SortingLayerName);
+        Assert.Equal(SortingLayers.CharacterLayer, witch.GetComponentInChildren<SpriteRenderer>()!.SortingLayerName);
         Assert.Equal(2, witch.currentDressNumber);
         Assert.Null(ItemMover.selectedItem);
         Assert.False(ItemMover.stop);
