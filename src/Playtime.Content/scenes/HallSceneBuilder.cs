@@ -74,6 +74,7 @@ public static class HallSceneBuilder
         // Between the bench and the statue, the lift up to the bedroom.
         LiftKit.Lift(room, new Vector2(-3.6f, -2.2f), roomUp: RoomNames.Bedroom, roomDown: null);
 
+        CharacterKit.Add(room, firstAt: -9.6f, dressAt: new Vector2(-2.4f, -4.6f), dress: 2, shoesAt: new Vector2(5.8f, -4.5f), shoes: 3);
         // The props: by the door, on the bench and the coat stand, around the statue, on the table, up the stairs.
         int placed = stand.SortingOrder + 1;
         room.Prop("WitchHat", "hall/witch_hat", Vector2.Zero, hooks.arrayOfPoints[2], placed);

@@ -56,6 +56,7 @@ public static class KitchenSceneBuilder
             new[] { new Vector2(0f, 1.6f) }, pot, a => a.isTouchedObjectReset = true);
         cauldron.SceneObject.AddComponent<PlacementChime>(c => { c.sound = "spoondip"; c.burst = splash; });
 
+        CharacterKit.Add(room, firstAt: -9.6f, dressAt: new Vector2(-3.2f, -4.6f), dress: 3, shoesAt: new Vector2(5.2f, -4.5f), shoes: 0);
         // The counter with the gumball machine.
         var counter = room.Furniture("Counter", "kitchen/counter", new Vector2(8.6f, -2.45f));
         room.Ground("CounterTop", 8.6f, 0.02f, new Bounds2D(new Vector2(5.9f, -0.2f), new Vector2(11.3f, 0.35f)), counter.Transform);

@@ -51,16 +51,21 @@ public sealed class ClothAttacherObjects : Interactable
 
     public override void InteractedWith()
     {
-        foreach (var c in Physics2D.OverlapCircleAll(Position2D, ReleaseRadius))
+        var overlaps = Physics2D.OverlapCircleAll(Position2D, ReleaseRadius);
+        // A character under the garment dresses before anything else it overlaps: the floor a character stands on
+        // overlaps a garment dropped at its feet too, and comes first in the order the overlaps are returned.
+        foreach (var c in overlaps)
         {
-            if (c.CompareTag(targetObjectTag))
-            {
-                var character = c.GetComponent<CharacterManager>();
-                if (character == null || !character.willChangeDress || character.isInCharacterBar) continue;
-                Debug.Log("Changing Clothes");
-                Dress(character);
-                return;
-            }
+            if (!c.CompareTag(targetObjectTag)) continue;
+            var character = c.GetComponent<CharacterManager>();
+            if (character == null || !character.willChangeDress || character.isInCharacterBar) continue;
+            Debug.Log("Changing Clothes");
+            Dress(character);
+            return;
+        }
+        foreach (var c in overlaps)
+        {
+            if (c.CompareTag(targetObjectTag)) continue;
             var area = c.GetComponent<PlacingObjectData>();
             if (area != null)
             {

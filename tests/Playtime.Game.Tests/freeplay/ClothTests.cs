@@ -75,6 +75,18 @@ public class ClothTests
         Assert.False(ItemMover.stop);
     }
 
+    [Fact]
+    public void AGarmentDroppedLowOnACharacterStandingOnTheFloorDressesIt()
+    {
+        // The drop point lies inside the floor's collider as well as the character's, as at a character's feet.
+        var room = Wardrobe(ClothAttacherObjects.DressTag, 0, out var doll, out var garment);
+        room.Drop(garment, new Vector2(2, FloorY + 0.2f));
+        room.Host.Advance(0.6f);
+
+        Assert.Equal(2, doll.currentDressNumber);
+        Assert.Equal(0, garment.currentIndexHolding);
+    }
+
     [Theory]
     [InlineData("Toy", false)]          // neither dress nor shoes: nothing is swapped, it still folds and falls
     [InlineData("Dress", true)]         // a character that refuses clothes is not there for the garment

@@ -137,7 +137,8 @@ public class RoomScenarioTests
         Assert.Equal(RoomNames.Hall, host.Scenes.ActiveSceneName);
         host.Advance(0.4f);
         Assert.Equal(RoomNames.Kitchen, host.Scenes.ActiveSceneName);
-        // Only the kitchen's item mover and door listen now: the hall took its handlers with it.
+        // Once the kitchen's character bar has slid shut, only its item mover and door listen: the hall took its handlers with it.
+        host.Advance(1f);
         Assert.Equal(2, MainScript.OnMouseDown!.GetInvocationList().Length);
     }
 

@@ -1,0 +1,201 @@
+using System.Numerics;
+using Playtime.Game.Freeplay;
+using Playtime.Platform.Animation;
+using Playtime.Platform.Objects;
+using Playtime.Platform.Physics;
+using Playtime.Platform.Rendering;
+using Playtime.Platform.Tweens;
+using Playtime.Platform.UI;
+
+namespace Playtime.Content.Rooms;
+
+/// <summary>
+/// The dolls of the house: a little witch, a vampire, a mummy and a little ghost standing in the character bar at
+/// the bottom of a room, with its open/close button, and a dress and a pair of shoes lying folded on the floor.
+/// Every character wears one of the same four dresses and four pairs of shoes (index k is the same garment on every
+/// character and on every folded garment), so clothes swap freely between them.
+/// </summary>
+public static class CharacterKit
+{
+    /// <summary>The characters, each in the dress and the shoes of its own costume at first.</summary>
+    public static readonly (string Name, string Art)[] Characters =
+    {
+        ("Witch", "characters/witch_body"),
+        ("Vampire", "characters/vampire_body"),
+        ("Mummy", "characters/mummy_body"),
+        ("LittleGhost", "characters/ghost_body"),
+    };
+
+    public const int Garments = 4;
+
+    /// <summary>The bar spans the room; a standing point every <see cref="PointSpacing"/> along it.</summary>
+    public const float BarWidth = 38.4f;
+    public const float PointSpacing = 2.4f;
+
+    /// <summary>A standing point sits near the bar's bottom edge, so that a pick-up there counts as one from the bar.</summary>
+    public const float PointY = -1.15f;
+
+    /// <summary>The size of the characters, in the bar and in the room alike.</summary>
+    public const float CharacterScale = 0.7f;
+
+    // Body, shoes, dress, then what the hands hold, from the back to the front.
+    private const int BodyOrder = RoomKit.PropOrder + 10;
+    private const int ShoesOrder = BodyOrder + 1;
+    private const int DressOrder = BodyOrder + 2;
+
+    private const string FigureName = "Figure";
+
+    // The touch box of a character, from its feet: the figure from the shoes to the top of the head.
+    private static readonly Vector2 FigureBox = new(1.7f, 3.5f);
+
+    // Where the hands are on every character's picture, from its feet, and the reach of a hand.
+    private static readonly Vector2 LeftHand = new(-0.58f, 0.97f);
+    private static readonly Vector2 RightHand = new(0.58f, 0.97f);
+    private static readonly Vector2 HandReach = new(0.9f, 0.9f);
+
+    // The button in the bottom left corner, in reference pixels: over the floor while the bar is closed, on the
+    // band under the open bar while it is open.
+    private const float ButtonX = 125f;
+    private const float ButtonHiddenY = 125f;
+    private const float ButtonShownY = 135f;
+    private const float ButtonSize = 170f;
+
+    /// <summary>
+    /// Puts the bar, its button and the four characters into the room, the first character at the standing point
+    /// nearest <paramref name="firstAt"/>, and lays dress <paramref name="dress"/> at <paramref name="dressAt"/> and
+    /// shoes <paramref name="shoes"/> at <paramref name="shoesAt"/> on the floor. Call it after the room's areas and
+    /// before its props, so the props can be put into the characters' hands.
+    /// </summary>
+    public static CharacterBarController Add(RoomKit room, float firstAt, Vector2 dressAt, int dress, Vector2 shoesAt, int shoes)
+    {
+        var kit = room.Kit;
+        var roomAreas = room.Areas.ToArray();
+
+        var bar = kit.Object("CharacterBar");
+        bar.AddComponent<SpriteRenderer>(r => { r.Sprite = kit.Art("characters/bar"); r.SortingOrder = -10; });
+        // The band under the open bar, where the room's picture ends.
+        var skirt = kit.Object("CharacterBarBase", bar.Transform, new Vector2(0f, -2.6f));
+        skirt.AddComponent<SpriteRenderer>(r => { r.Sprite = kit.Art("characters/bar_base"); r.SortingOrder = -11; });
+
+        int count = (int)MathF.Round(BarWidth / PointSpacing);
+        var points = new Transform[count];
+        float left = -(count - 1) * PointSpacing / 2f;
+        for (int i = 0; i < count; i++)
+            points[i] = kit.Object("StandingPoint" + i, bar.Transform, new Vector2(left + i * PointSpacing, PointY)).Transform;
+
+        int first = Math.Clamp((int)MathF.Round((firstAt - left) / PointSpacing), 0, count - Characters.Length);
+        for (int i = 0; i < Characters.Length; i++)
+            Character(room, Characters[i].Name, Characters[i].Art, i, points[first + i], roomAreas);
+
+        var canvas = kit.Canvas("CharacterBarCanvas", 12);
+        var image = kit.Image("CharacterBarButton", canvas, "characters/btn_characters", Vector2.Zero, new Vector2(ButtonX, ButtonHiddenY),
+            new Vector2(ButtonSize, ButtonSize), raycast: true);
+        var button = image.SceneObject.AddComponent<UIButton>(b => b.TargetGraphic = image);
+        // The bar hears the click itself; the button's own binding is the tap's sound.
+        var sounds = kit.Host.World.FindObjectOfType<RoomSounds>(false);
+        if (sounds != null) button.AddBinding(sounds, nameof(RoomSounds.Tap));
+
+        var controller = bar.AddComponent<CharacterBarController>(b =>
+        {
+            b.arrayOfStandingPoints = points;
+            b.CharacterScalingUpFactor = CharacterScale;
+            b.MakeScalingUpFactor_CharacterScale = true;
+            b.characterPanelTransform = image.Transform;
+            b.ButtonYPositionWithHiddenPanel = ButtonHiddenY;
+            b.ButtonYPositionWithShowingPanel = ButtonShownY;
+        });
+
+        Garment(room, "Dress" + dress, ClothAttacherObjects.DressTag, "dress", dress, dressAt);
+        Garment(room, "Shoes" + shoes, ClothAttacherObjects.ShoesTag, "shoes", shoes, shoesAt);
+        return controller;
+    }
+
+    /// <summary>A character standing in <paramref name="point"/>, dressed in costume <paramref name="costume"/>, with two hands.</summary>
+    private static CharacterManager Character(RoomKit room, string name, string art, int costume, Transform point, Collider2D[] areas)
+    {
+        var kit = room.Kit;
+        var o = kit.Object(name, point);
+        o.Tag = Interactable.CharacterTag;
+        o.Transform.LocalScale = new Vector3(CharacterScale, CharacterScale, 1f);
+        // The figure (body, dress, shoes) is a child of its own, so the idle can bob it while the hands keep still.
+        var figure = kit.Object(FigureName, o.Transform);
+        figure.AddComponent<SpriteRenderer>(r => { r.Sprite = kit.Host.Assets.Sprite(art, RoomKit.Feet); r.SortingOrder = BodyOrder; });
+        o.AddComponent<BoxCollider2D>(c => { c.Size = FigureBox; c.Offset = new Vector2(0f, FigureBox.Y / 2f); });
+
+        var dresses = Worn(kit, figure, name, "dress", DressOrder, costume, out var firstDress);
+        var shoes = Worn(kit, figure, name, "shoes", ShoesOrder, costume, out _);
+        var hands = new Transform?[]
+        {
+            Hand(room, o, CharacterManager.LeftHandName, LeftHand, firstDress),
+            Hand(room, o, CharacterManager.RightHandName, RightHand, firstDress),
+        };
+        o.AddComponent<AnimationPlayer>(p => p.Controller = new AnimationController(Idle()));
+        return o.AddComponent<CharacterManager>(c =>
+        {
+            c.arrayOfDress = dresses;
+            c.arrayOfShoes = shoes;
+            c.arrayOfHands = hands;
+            c.arrayOfAreasToCollideWith = areas;
+            c.isInCharacterBar = true;
+        });
+    }
+
+    /// <summary>The idle: the figure rises a little and settles, as if breathing.</summary>
+    private static AnimationClip Idle() =>
+        new AnimationClip("Idle", 1.8f, loop: true)
+            .Move(FigureName, (0f, Vector3.Zero), (0.9f, new Vector3(0f, 0.05f, 0f)), (1.8f, Vector3.Zero)).Eased(Ease.InOutSine);
+
+    /// <summary>The four dresses or pairs of shoes on a character, only <paramref name="worn"/> shown.</summary>
+    private static SceneObject[] Worn(Playtime.Content.Kit.SceneKit kit, SceneObject figure, string name, string kind, int order, int worn, out SpriteRenderer first)
+    {
+        var list = new SceneObject[Garments];
+        SpriteRenderer? firstRenderer = null;
+        for (int k = 0; k < Garments; k++)
+        {
+            var sprite = kit.Host.Assets.Sprite($"characters/{kind}_{k}", RoomKit.Feet);
+            list[k] = kit.Object(name + "_" + kind + k, figure.Transform);
+            var r = list[k].AddComponent<SpriteRenderer>(s => { s.Sprite = sprite; s.SortingOrder = order; });
+            firstRenderer ??= r;
+            list[k].SetActive(k == worn);
+        }
+        first = firstRenderer!;
+        return list;
+    }
+
+    /// <summary>A hand: a placing area of one point whose prop draws over the character's dress.</summary>
+    private static Transform Hand(RoomKit room, SceneObject character, string name, Vector2 at, SpriteRenderer dress)
+    {
+        var area = room.Area(name, at, new Bounds2D(at - HandReach / 2f, at + HandReach / 2f), new[] { new Vector2(0f, -0.2f) }, dress);
+        area.Transform.SetParent(character.Transform, false);
+        return area.Transform;
+    }
+
+    /// <summary>A garment lying folded at <paramref name="at"/>: shown worn while it is carried.</summary>
+    private static ClothAttacherObjects Garment(RoomKit room, string name, string tag, string kind, int index, Vector2 at)
+    {
+        var assets = room.Kit.Host.Assets;
+        var folded = new Sprite[Garments];
+        var worn = new Sprite[Garments];
+        for (int k = 0; k < Garments; k++)
+        {
+            folded[k] = assets.Sprite($"characters/{kind}_{k}_folded", RoomKit.Feet);
+            worn[k] = assets.Sprite($"characters/{kind}_{k}", RoomKit.Feet);
+        }
+        var o = room.Kit.Object(name, null, at);
+        o.Tag = tag;
+        // At the characters' size, so the garment carried is the one they will wear; its folded pictures are drawn
+        // larger to make up for it.
+        o.Transform.LocalScale = new Vector3(CharacterScale, CharacterScale, 1f);
+        o.AddComponent<SpriteRenderer>(r => { r.Sprite = folded[index]; r.SortingOrder = RoomKit.PropOrder; });
+        o.AddComponent<BoxCollider2D>();
+        var areas = room.Areas.ToArray();
+        return o.AddComponent<ClothAttacherObjects>(c =>
+        {
+            c.arrayOfFoldedTextures = folded;
+            c.arrayofUnFoldedTexture = worn;
+            c.currentIndexHolding = index;
+            c.isAlreadyOnGround = true;
+            c.arrayOfAreasToCollideWith = areas;
+        });
+    }
+}
