@@ -117,6 +117,9 @@ public static class AtticSceneBuilder
         });
 
         // The props: the spider on the beam, the bat in its cell, a crown in the trunk, the pencil and the eraser.
+        // The four characters in their bar, with a dress and a pair of shoes on the boards to try on.
+        CharacterKit.Add(room, firstAt: -9.6f, dressAt: new Vector2(-5.6f, -4.6f), dress: 0, shoesAt: new Vector2(2.4f, -4.5f), shoes: 1);
+
         room.Prop("Spider", "attic/spider", new Vector2(-3.2f, 3.75f));
         room.Prop("Bat", "attic/bat", Vector2.Zero, perch.arrayOfPoints[0], cell.SortingOrder + 1);
         room.Prop("Crown", "attic/crown", Vector2.Zero, inside.arrayOfPoints[0], trunk.SortingOrder + 1);

@@ -113,6 +113,9 @@ public static class BedroomSceneBuilder
 
         // The props: clothes on the shelves, socks and a book on the quilt, a candle by the lamp, toys about the room.
         int inWardrobe = wardrobe.SortingOrder + 1;
+        // The four characters in their bar, with a dress and a pair of shoes on the rug to try on.
+        CharacterKit.Add(room, firstAt: -9.6f, dressAt: new Vector2(7.4f, -4.6f), dress: 1, shoesAt: new Vector2(10.6f, -4.5f), shoes: 2);
+
         room.Prop("Jumper", "bedroom/clothes_jumper", Vector2.Zero, shelves.arrayOfPoints[0], inWardrobe);
         room.Prop("Scarf", "bedroom/clothes_scarf", Vector2.Zero, shelves.arrayOfPoints[1], inWardrobe);
         room.Prop("Pyjamas", "bedroom/clothes_pyjamas", Vector2.Zero, shelves.arrayOfPoints[2], inWardrobe);
