@@ -303,6 +303,12 @@ public sealed class BackgroundPictureTests
 
         Assert.Equal((67, 33), (one.Texture.Width, one.Texture.Height));
         Assert.Equal(new Vector2(1f, 0.5f), one.Size);
+        // The scene's other picture may still be on its worker when the first one is in: wait for it too.
+        for (int frame = 2000; frame < 4000 && pictures.Drawn < 5; frame++)
+        {
+            host.Assets.WaitForPictures(5);
+            host.Assets.Update(frame);
+        }
         Assert.Equal(5, pictures.Drawn); // the two of the scene shown; the menu's waits until it is asked for
     }
 
