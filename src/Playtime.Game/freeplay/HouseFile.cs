@@ -11,10 +11,14 @@ namespace Playtime.Game.Freeplay;
 /// { "version": 1,
 ///   "rooms": { "Hall": { "props":   { "GhostPlush": { "area": "BenchSeats", "point": 0, "x": -8.8, "y": -1.45 },
 ///                                     "Broom":      { "ground": "Floor", "x": -3.1, "y": -3.6 } },
+///                        "characters": { "Witch": { "dress": 2, "shoes": 1, "ground": "Floor", "x": 1.5, "y": -3.6 },
+///                                        "Mummy": { "dress": 0, "shoes": 3 } },
 ///                        "lockers": { "Trunk": { "open": true } } } } }
 /// </code>
-/// A prop's <c>extra</c> object is kept for the fields other kinds of prop add (a character's clothes, what a hand
-/// holds); fields this version does not know are ignored. A file of another version is refused like a damaged one.
+/// A prop's <c>extra</c> object is kept for the fields other kinds of prop add (what a hand holds); fields this
+/// version does not know are ignored. A character with no ground was in the bar. A room with no characters (as
+/// the first files of this version were written) leaves them as built; a character's field that makes no sense is
+/// skipped on its own. A file of another version is refused like a damaged one.
 /// </summary>
 public static class HouseFile
 {
@@ -44,6 +48,7 @@ public static class HouseFile
             if (room.Value.ValueKind != JsonValueKind.Object) return Fail($"the room \"{room.Name}\" is not an object", out problem);
             var record = new RoomRecord();
             if ((problem = ReadProps(room, record)) != null || (problem = ReadLockers(room, record)) != null) return null;
+            ReadCharacters(room, record);
             rooms[room.Name] = record;
         }
         return rooms;
@@ -74,6 +79,28 @@ public static class HouseFile
         }
         return null;
     }
+
+    /// <summary>The characters of the room; what makes no sense is skipped, the rest kept.</summary>
+    private static void ReadCharacters(JsonProperty room, RoomRecord into)
+    {
+        if (!room.Value.TryGetProperty("characters", out var characters) || characters.ValueKind != JsonValueKind.Object) return;
+        foreach (var c in characters.EnumerateObject())
+        {
+            var e = c.Value;
+            if (e.ValueKind != JsonValueKind.Object) continue;
+            int? dress = Garment(e, "dress"), shoes = Garment(e, "shoes");
+            string? ground = Text(e, "ground");
+            if (ground == null || !Coordinate(e, "x", out float x) || !Coordinate(e, "y", out float y))
+            {
+                ground = null;
+                x = y = 0;
+            }
+            into.Characters[c.Name] = new CharacterRecord(dress, shoes, ground, x, y);
+        }
+    }
+
+    private static int? Garment(JsonElement e, string name) =>
+        e.TryGetProperty(name, out var n) && n.ValueKind == JsonValueKind.Number && n.TryGetInt32(out int i) && i >= 0 ? i : null;
 
     private static string? ReadLockers(JsonProperty room, RoomRecord into)
     {
@@ -135,6 +162,21 @@ public static class HouseFile
                     {
                         json.WritePropertyName("extra");
                         extra.WriteTo(json);
+                    }
+                    json.WriteEndObject();
+                }
+                json.WriteEndObject();
+                json.WriteStartObject("characters");
+                foreach (var (character, c) in room.Characters.OrderBy(c => c.Key, StringComparer.Ordinal))
+                {
+                    json.WriteStartObject(character);
+                    if (c.Dress is { } dress) json.WriteNumber("dress", dress);
+                    if (c.Shoes is { } shoes) json.WriteNumber("shoes", shoes);
+                    if (c.Ground != null)
+                    {
+                        json.WriteString("ground", c.Ground);
+                        json.WriteNumber("x", Math.Round(c.X, 3));
+                        json.WriteNumber("y", Math.Round(c.Y, 3));
                     }
                     json.WriteEndObject();
                 }

@@ -11,8 +11,9 @@ namespace Playtime.Game.Freeplay;
 /// starts there as if the room had been built that way (a prop sent back later goes back to this spot). When the
 /// room closes it keeps, in <see cref="HouseMemory"/>, where each prop rests and whether each locker is open.
 /// Props and lockers are known by their object name, which the room's builder keeps unique within the room.
-/// A prop in no place (held, falling, worn, in a hand, in an area that swallows what it gets) and characters are
-/// not kept: they open where the room first had them.
+/// A prop in no place (held, falling, worn, in a hand, in an area that swallows what it gets) is not kept: it opens
+/// where the room first had it. Each character keeps its dress and shoes, and, when it was left standing on a ground
+/// of the room, that spot; one in the bar, held or sitting in an area opens in the bar as built, in its clothes.
 /// </summary>
 public sealed class RoomMemory : Behaviour
 {
@@ -58,6 +59,31 @@ public sealed class RoomMemory : Behaviour
         // Props leaving a point go first, so that a point a prop was built in is free for the one left there.
         foreach (var (prop, place) in moves.Where(m => m.place.Ground != null)) OntoGround(prop, place, grounds);
         foreach (var (prop, place) in moves.Where(m => m.place.Area != null)) IntoArea(prop, place, areas);
+        foreach (var character in KeptCharacters())
+            if (record.Characters.TryGetValue(character.SceneObject.Name, out var kept)) Restore(character, kept, grounds);
+    }
+
+    /// <summary>Puts the clothes back on, and the character onto its ground; a garment or ground it no longer has is skipped.</summary>
+    private static void Restore(CharacterManager character, CharacterRecord kept, Dictionary<string, Collider2D> grounds)
+    {
+        if (kept.Dress is int dress && dress < character.arrayOfDress.Length && character.arrayOfDress[dress] != null)
+        {
+            character.ChangeMyDressTo(dress);
+            character.currentDressNumber = dress;
+        }
+        if (kept.Shoes is int shoes && shoes < character.arrayOfShoes.Length && character.arrayOfShoes[shoes] != null)
+        {
+            character.ChangeMyShoesTo(shoes);
+            character.currentShoesNumber = shoes;
+        }
+        if (kept.Ground == null) return;
+        var feet = new Vector2(kept.X, kept.Y);
+        if (!grounds.TryGetValue(kept.Ground, out var ground) || !ground.OverlapPoint(feet)) return;
+        // Out of its standing point before the bar counts its characters; its first frame stands it on the ground.
+        character.Transform.SetParent(ground.Transform.Parent, false);
+        character.Transform.Position = new Vector3(feet, 0);
+        character.isInCharacterBar = false;
+        character.isAlreadyOnGround = true;
     }
 
     private static void OntoGround(Interactable prop, PropRecord place, Dictionary<string, Collider2D> grounds)
@@ -112,6 +138,8 @@ public sealed class RoomMemory : Behaviour
             if (place == null) continue;
             record.Props[name] = before?.Props.GetValueOrDefault(name)?.Extra is { } extra ? place with { Extra = extra } : place;
         }
+        foreach (var character in KeptCharacters())
+            record.Characters.TryAdd(character.SceneObject.Name, CharacterOf(character, grounds.Values));
         foreach (var locker in SceneObject.FindObjectsOfType<LockerObject>(includeInactive: true))
             record.Lockers.TryAdd(locker.SceneObject.Name, locker.currentState == lockerState.open);
         return record;
@@ -138,12 +166,33 @@ public sealed class RoomMemory : Behaviour
         return null;
     }
 
+    private static CharacterRecord CharacterOf(CharacterManager character, IEnumerable<Collider2D> grounds)
+    {
+        int? dress = character.currentDressNumber >= 0 ? character.currentDressNumber : null;
+        int? shoes = character.currentShoesNumber >= 0 ? character.currentShoesNumber : null;
+        var standing = new CharacterRecord(dress, shoes);
+        if (character.isInCharacterBar || character.SceneObject == ItemMover.selectedItem) return standing;
+        var at = character.Transform.Position;
+        var feet = new Vector2(at.X, at.Y);
+        var parent = character.Transform.Parent;
+        // Standing on a ground: carried by the ground, by what the ground belongs to, or by nothing.
+        foreach (var ground in grounds)
+            if (ground.OverlapPoint(feet) && (parent == null || parent == ground.Transform || parent == ground.Transform.Parent))
+                return standing with { Ground = ground.SceneObject.Name, X = at.X, Y = at.Y };
+        return standing;
+    }
+
     // ---- The room's things -------------------------------------------------------------------------------------------
 
     /// <summary>The props the house keeps, in hierarchy order: not characters, and not copies a generator made.</summary>
     private static IEnumerable<Interactable> KeptProps() =>
         SceneObject.FindObjectsOfType<Interactable>(includeInactive: true)
             .Where(p => !p.deleteOnReset && !p.SceneObject.CompareTag(Interactable.CharacterTag));
+
+    /// <summary>The room's characters, in hierarchy order.</summary>
+    private static IEnumerable<CharacterManager> KeptCharacters() =>
+        SceneObject.FindObjectsOfType<CharacterManager>(includeInactive: true)
+            .Where(c => !c.deleteOnReset && c.SceneObject.CompareTag(Interactable.CharacterTag));
 
     private static Dictionary<string, Collider2D> Grounds()
     {
