@@ -62,6 +62,7 @@ public sealed class ShellScriptTests : IDisposable
     [InlineData("sticker.txt", "StickerDecorating")]
     [InlineData("shoe.txt", "ShoeMaking")]
     [InlineData("rooms.txt", "3")]
+    [InlineData("house.txt", "3")]
     [InlineData("pumpkin.txt", "5")]
     public void AnActivityScriptPlaysToItsKey(string script, string scene)
     {
