@@ -68,6 +68,10 @@ public sealed class RoomKit
         return backdrop;
     }
 
+    /// <summary>The room's floor: a ground across the whole two-screen room, props standing at <see cref="FloorY"/>.</summary>
+    public BoxCollider2D Floor() =>
+        Ground("Floor", 0f, FloorY, new Bounds2D(new Vector2(-19.2f, FloorBottom), new Vector2(19.2f, FloorTop)));
+
     /// <summary>
     /// A ground: props dropped inside <paramref name="band"/> stay where they are, props falling onto it land at
     /// <paramref name="standY"/>.

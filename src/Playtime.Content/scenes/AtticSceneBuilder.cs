@@ -27,7 +27,7 @@ public static class AtticSceneBuilder
         var camera = room.Camera(background.Transform, x: -6f);
         var sounds = camera.GetComponent<RoomSounds>()!;
 
-        room.Ground("Floor", 0f, RoomKit.FloorY, new Bounds2D(new Vector2(-19.2f, RoomKit.FloorBottom), new Vector2(19.2f, RoomKit.FloorTop)));
+        room.Floor();
 
         // The cell: a tap on its gate slides it into the wall and lets the bat out, a tap on the wall slides it
         // back and locks the bat in. It starts locked, the red light on.

@@ -29,7 +29,7 @@ public static class BedroomSceneBuilder
         var camera = room.Camera(background.Transform, x: -6f);
         var sounds = camera.GetComponent<RoomSounds>()!;
 
-        room.Ground("Floor", 0f, RoomKit.FloorY, new Bounds2D(new Vector2(-19.2f, RoomKit.FloorBottom), new Vector2(19.2f, RoomKit.FloorTop)));
+        room.Floor();
 
         // The wardrobe: a tap on its doors opens them to the sides, a tap on an open door shuts them; shut, the
         // clothes on its shelves are out of reach.

@@ -34,7 +34,7 @@ public static class HallSceneBuilder
         camera.SceneObject.AddComponent<AnimationPlayer>(p => p.Controller = new AnimationController(intro));
 
         // Grounds: the floor, the window sill, the side table's top, the steps and the landing at the top of the stairs.
-        room.Ground("Floor", 0f, RoomKit.FloorY, new Bounds2D(new Vector2(-19.2f, RoomKit.FloorBottom), new Vector2(19.2f, RoomKit.FloorTop)));
+        room.Floor();
         var sideTable = room.Furniture("SideTable", "hall/side_table", new Vector2(8.2f, -2.5f));
         room.Ground("TableTop", 8.2f, -0.88f, new Bounds2D(new Vector2(7.1f, -1.1f), new Vector2(9.3f, -0.6f)), sideTable.Transform);
         room.Ground("WindowSill", -12.3f, 0.12f, new Bounds2D(new Vector2(-13.6f, -0.05f), new Vector2(-11.0f, 0.35f)));

@@ -25,7 +25,7 @@ public static class KitchenSceneBuilder
         var background = room.Backdrop("kitchen/kitchen_bg");
         var camera = room.Camera(background.Transform, x: -6f);
 
-        room.Ground("Floor", 0f, RoomKit.FloorY, new Bounds2D(new Vector2(-19.2f, RoomKit.FloorBottom), new Vector2(19.2f, RoomKit.FloorTop)));
+        room.Floor();
         // The window sill over the counter and the top of the stove take things too.
         room.Ground("WindowSill", 8.5f, 1.4f, new Bounds2D(new Vector2(6.2f, 1.25f), new Vector2(10.8f, 1.65f)));
         room.Ground("StoveTop", 15.2f, 1.22f, new Bounds2D(new Vector2(13.1f, 1.05f), new Vector2(17.3f, 1.45f)));

@@ -17,15 +17,7 @@ namespace Playtime.Game.Tests.Freeplay;
 [Collection("host")]
 public class CharacterRoomTests
 {
-    private static HeadlessHost Open(string scene)
-    {
-        var ads = new AdPlatform(new AdSimulationSettings { ConsentRequired = false, FillRate = 0 });
-        var host = GameTestHost.Create(SceneCatalog.Create(), ads, pictures: new DesignSizePictures());
-        LoadingScreen.count = 0;
-        host.RethrowComponentErrors = true;
-        host.Start(scene);
-        return host;
-    }
+    private static HeadlessHost Open(string scene) => RoomScenarioTests.Open(scene);
 
     private static Vector2 Screen(HeadlessHost host, Vector2 world) => host.MainCamera!.WorldToScreenPoint(new Vector3(world, 0));
 

@@ -25,28 +25,9 @@ public sealed class HouseCharactersTests : IDisposable
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
-    private HeadlessHost Run(string room = RoomNames.Hall)
-    {
-        GameTestHost.ResetClassWideFields();
-        var host = new HeadlessHost(new HostOptions
-        {
-            Scenes = SceneCatalog.Create(),
-            Ads = new AdPlatform(new AdSimulationSettings { ConsentRequired = false, FillRate = 0 }),
-            Pictures = new DesignSizePictures(),
-            Files = new DataFiles(_folder),
-        });
-        host.RethrowComponentErrors = true;
-        host.Start(room);
-        host.Advance(3.6f);
-        return host;
-    }
+    private HeadlessHost Run(string room = RoomNames.Hall) => HouseVisits.Run(_folder, room);
 
-    private static void Reopen(HeadlessHost host, string room = RoomNames.Hall)
-    {
-        host.Scenes.LoadScene(room);
-        host.StepOnce();
-        host.Advance(3.6f);
-    }
+    private static void Reopen(HeadlessHost host, string room = RoomNames.Hall) => HouseVisits.Reopen(host, room);
 
     // The bar hides its characters while it is closed, so they are looked for among the hidden objects too.
     private static CharacterManager Character(string name) =>
@@ -54,8 +35,7 @@ public sealed class HouseCharactersTests : IDisposable
 
     private static int Shown(SceneObject[] list) => Array.FindIndex(list, o => o.ActiveSelf);
 
-    private static string[] Errors(GameHost host) =>
-        host.Log.Lines.Where(l => l.Level == LogLevel.Error && l.Text.Contains("house", StringComparison.OrdinalIgnoreCase)).Select(l => l.Text).ToArray();
+    private static string[] Errors(GameHost host) => HouseVisits.Errors(host);
 
     private static void Dress(CharacterManager c, int dress, int shoes)
     {

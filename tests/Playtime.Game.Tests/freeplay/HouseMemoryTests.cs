@@ -24,49 +24,11 @@ public sealed class HouseMemoryTests : IDisposable
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
-    /// <summary>A new run of the game on the test's data folder, in the hall with the intro over.</summary>
-    private HeadlessHost Run(string room = RoomNames.Hall)
-    {
-        GameTestHost.ResetClassWideFields();
-        var host = new HeadlessHost(new HostOptions
-        {
-            Scenes = SceneCatalog.Create(),
-            Ads = new AdPlatform(new AdSimulationSettings { ConsentRequired = false, FillRate = 0 }),
-            Pictures = new DesignSizePictures(),
-            Files = new DataFiles(_folder),
-        });
-        host.RethrowComponentErrors = true;
-        host.Start(room);
-        host.Advance(3.6f);
-        return host;
-    }
+    private HeadlessHost Run(string room = RoomNames.Hall) => HouseVisits.Run(_folder, room);
 
-    private static void Reopen(HeadlessHost host, string room = RoomNames.Hall)
-    {
-        host.Scenes.LoadScene(room);
-        host.StepOnce();
-        host.Advance(3.6f);
-    }
+    private static void Reopen(HeadlessHost host, string room = RoomNames.Hall) => HouseVisits.Reopen(host, room);
 
-    private static Vector2 Screen(HeadlessHost host, Vector2 world) => host.MainCamera!.WorldToScreenPoint(new Vector3(world, 0));
-
-    /// <summary>Takes a prop by the middle of its picture and lets it go with its feet at a world point.</summary>
-    private static void Carry(HeadlessHost host, string prop, Vector2 feet)
-    {
-        var o = ScenePlay.Named(prop);
-        var grip = o.GetComponent<Playtime.Platform.Physics.Collider2D>()!.Bounds.Center;
-        var lift = grip - new Vector2(o.Transform.Position.X, o.Transform.Position.Y);
-        var input = host.ScriptedInput;
-        input.Press(Screen(host, grip));
-        host.StepOnce();
-        for (int i = 1; i <= 24; i++)
-        {
-            input.MovePointer(Vector2.Lerp(Screen(host, grip), Screen(host, feet + lift), i / 24f));
-            host.StepOnce();
-        }
-        input.Release();
-        host.Advance(0.8f);
-    }
+    private static void Carry(HeadlessHost host, string prop, Vector2 feet) => RoomScenarioTests.Carry(host, prop, feet);
 
     private static string? PlaceOf(string prop) => ScenePlay.Named(prop).Transform.Parent?.SceneObject.Name;
 
@@ -83,8 +45,7 @@ public sealed class HouseMemoryTests : IDisposable
     }
 
     /// <summary>The error lines about the house (ads that cannot load in a test write their own).</summary>
-    private static string[] Errors(GameHost host) =>
-        host.Log.Lines.Where(l => l.Level == LogLevel.Error && l.Text.Contains("house", StringComparison.OrdinalIgnoreCase)).Select(l => l.Text).ToArray();
+    private static string[] Errors(GameHost host) => HouseVisits.Errors(host);
 
     [Fact]
     public void APropPutOnTheBenchIsOnTheBenchWhenTheHallOpensAgainAndInTheNextRun()

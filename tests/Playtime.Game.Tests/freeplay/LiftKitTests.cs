@@ -28,7 +28,7 @@ public class LiftKitTests
         var room = new RoomKit(kit);
         var background = room.Backdrop("hall/hall_bg");
         room.Camera(background.Transform, x: 0f);
-        room.Ground("Floor", 0f, RoomKit.FloorY, new Bounds2D(new Vector2(-19.2f, RoomKit.FloorBottom), new Vector2(19.2f, RoomKit.FloorTop)));
+        room.Floor();
         LiftKit.Lift(room, new Vector2(2f, -2.2f), roomUp: null, roomDown: RoomNames.Hall);
         room.Curtain();
         room.Buttons();

@@ -1,0 +1,42 @@
+using Playtime.Content.Rooms;
+using Playtime.Content.Scenes;
+using Playtime.Game.Tests.Support;
+using Playtime.Platform.Ads;
+using Playtime.Platform.Diagnostics;
+using Playtime.Platform.Hosting;
+using Playtime.Platform.Storage;
+
+namespace Playtime.Game.Tests.Freeplay;
+
+/// <summary>Runs of the game on one data folder, for the tests of what the house remembers between visits and runs.</summary>
+internal static class HouseVisits
+{
+    /// <summary>A new run of the game on <paramref name="folder"/>, in <paramref name="room"/> with its intro over.</summary>
+    public static HeadlessHost Run(string folder, string room = RoomNames.Hall)
+    {
+        GameTestHost.ResetClassWideFields();
+        var host = new HeadlessHost(new HostOptions
+        {
+            Scenes = SceneCatalog.Create(),
+            Ads = new AdPlatform(new AdSimulationSettings { ConsentRequired = false, FillRate = 0 }),
+            Pictures = new DesignSizePictures(),
+            Files = new DataFiles(folder),
+        });
+        host.RethrowComponentErrors = true;
+        host.Start(room);
+        host.Advance(3.6f);
+        return host;
+    }
+
+    /// <summary>Opens <paramref name="room"/> again in the same run, past its intro.</summary>
+    public static void Reopen(HeadlessHost host, string room = RoomNames.Hall)
+    {
+        host.Scenes.LoadScene(room);
+        host.StepOnce();
+        host.Advance(3.6f);
+    }
+
+    /// <summary>The error lines about the house file.</summary>
+    public static string[] Errors(GameHost host) =>
+        host.Log.Lines.Where(l => l.Level == LogLevel.Error && l.Text.Contains("house", StringComparison.OrdinalIgnoreCase)).Select(l => l.Text).ToArray();
+}
