@@ -11,7 +11,8 @@ namespace Playtime.Content.Scenes;
 
 /// <summary>
 /// The bedroom upstairs, a free-play room two screens wide: a wardrobe with clothes folded on its shelves, a bed with
-/// a pillow to lay things on, a night stand with a lamp, a wall shelf with a radio and a music box, a clock on the
+/// a pillow to lay things on (a doll laid there lies down), an armchair to sit in, a night stand with a lamp, a wall
+/// shelf with a radio and a music box, a clock on the
 /// wall and the door up to the attic. Grounds at three heights: the floor, the quilt and the night stand, the wall
 /// shelf. The wall at the far left stays bare: the lift down to the hall stands there.
 /// </summary>
@@ -19,6 +20,8 @@ public static class BedroomSceneBuilder
 {
     /// <summary>Where the bare wall for the lift ends; nothing of the room stands left of it.</summary>
     public const float LiftWallRight = -14.4f;
+
+    private const float ArmchairX = 2.6f;
 
     public static void Build(GameHost host)
     {
@@ -56,6 +59,8 @@ public static class BedroomSceneBuilder
         var pillow = room.Area("BedPillow", new Vector2(-5.5f, -2.6f), new Bounds2D(new Vector2(-8.0f, -1.7f), new Vector2(-6.1f, -0.4f)),
             new[] { new Vector2(-1.6f, 1.45f) }, bed);
         pillow.SceneObject.AddComponent<PlacementChime>(c => c.sound = "sparkle");
+        // A character laid there lies with its head on the pillow.
+        CharacterKit.Bed(room, pillow);
         room.Ground("Quilt", -4.4f, -1.25f, new Bounds2D(new Vector2(-6.0f, -1.45f), new Vector2(-2.9f, -0.95f)), bed.Transform);
         kit.Box(bed.SceneObject, size: new Vector2(5.2f, 2.6f)).Offset = new Vector2(0f, 1.4f);
         bed.SceneObject.AddComponent<HandlingBedIssue>(b => b.myChild = pillow.arrayOfPoints[0]);
@@ -96,6 +101,13 @@ public static class BedroomSceneBuilder
         var playing = room.Furniture("MusicBoxOpen", "bedroom/music_box_open", Vector2.Zero, order: 4, parent: musicBox.Transform).SceneObject;
         kit.Box(musicBox.SceneObject, size: new Vector2(1.8f, 1.7f)).Offset = new Vector2(0f, 0.8f);
         musicBox.SceneObject.AddComponent<MusicBox>(m => { m.playingImage = playing; m.quietImage = null; });
+
+        // Under the wall shelf, an armchair for the dolls (and for anything else put on its cushion).
+        var armchair = room.Furniture("Armchair", "bedroom/armchair", new Vector2(ArmchairX, -2.5f), order: 2);
+        var cushion = room.Area("ArmchairSeat", new Vector2(ArmchairX, -2.5f),
+            new Bounds2D(new Vector2(ArmchairX - 0.7f, -1.75f), new Vector2(ArmchairX + 0.7f, -1.0f)), new[] { new Vector2(0f, 0.92f) }, armchair);
+        cushion.SceneObject.AddComponent<PlacementChime>(c => c.sound = "sparkle");
+        CharacterKit.Seat(room, cushion);
 
         // The clock on the wall: each tap moves it on through the night.
         var clock = room.Furniture("Clock", "bedroom/clock_0", new Vector2(12.4f, -0.2f), order: 1);
@@ -142,5 +154,7 @@ public static class BedroomSceneBuilder
 
         room.Buttons();
         room.Door("bedroom/door", new Vector2(16.2f, -2.45f), RoomNames.Attic, onTheRight: true, name: "AtticDoor");
+        // The lift came last: every prop and character takes it too.
+        room.Furnished();
     }
 }

@@ -55,6 +55,7 @@ public static class HallSceneBuilder
         var bench = room.Area("BenchSeats", new Vector2(-7.4f, -2.45f), new Bounds2D(new Vector2(-9.6f, -1.9f), new Vector2(-5.2f, -0.7f)),
             new[] { new Vector2(-1.4f, 1.0f), new Vector2(0f, 1.0f), new Vector2(1.4f, 1.0f) }, benchArt);
         bench.SceneObject.AddComponent<PlacementChime>(c => c.sound = "sparkle");
+        CharacterKit.Seat(room, bench);
         var basketArt = room.Furniture("Basket", "hall/basket", new Vector2(4.2f, -4.3f), order: 4);
         var gulp = room.Burst("BasketSparkles", new Vector2(4.2f, -3.3f), "shared/star", 10, 3.5f, 2f, 0.35f);
         var basket = room.Area("PumpkinBasket", new Vector2(4.2f, -4.3f), new Bounds2D(new Vector2(3.2f, -3.8f), new Vector2(5.2f, -2.7f)),
@@ -105,5 +106,6 @@ public static class HallSceneBuilder
 
         room.Curtain();
         room.Buttons();
+        room.Furnished();
     }
 }

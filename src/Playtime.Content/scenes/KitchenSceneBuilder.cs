@@ -46,6 +46,7 @@ public static class KitchenSceneBuilder
             var seat = room.Area(name + "Seat", new Vector2(x, -2.7f), new Bounds2D(new Vector2(x - 0.7f, -1.6f), new Vector2(x + 0.7f, -0.9f)),
                 new[] { new Vector2(0f, 1.2f) }, chair);
             seat.SceneObject.AddComponent<PlacementChime>(c => c.sound = "sparkle");
+            CharacterKit.Seat(room, seat);
         }
 
         // The cauldron bubbles all the time and swallows what is dropped in.
@@ -124,5 +125,6 @@ public static class KitchenSceneBuilder
 
         room.Curtain();
         room.Buttons();
+        room.Furnished();
     }
 }
