@@ -51,6 +51,9 @@ public static class CharacterKit
     // body's order and draws first, being made first: a character spans four orders, wherever it is put.
     private const int BodyOrder = RoomKit.PropOrder + 10;
     private const int ShadowOrder = BodyOrder;
+
+    /// <summary>How many sorting orders a character spans, from its body to the prop in its hand: put into an area at order l, it draws up to l + Depth - 1.</summary>
+    public const int Depth = 4;
     private const int ShoesOrder = BodyOrder + 1;
     private const int DressOrder = BodyOrder + 2;
 
@@ -75,7 +78,7 @@ public static class CharacterKit
     // Lying, the point is where the head rests: the figure turns a quarter to the left about its feet, which lie
     // 2.41 to the right (the middle of the head is 241 px above the feet), the body along the bed.
     private const float HeadHeight = 2.41f;
-    private const float LyingLift = 0f;
+    private const float LyingLift = 0.25f;
     private static readonly Vector2 LyingBox = new(3.6f, 1.6f);
 
     // The button in the bottom left corner, in reference pixels: over the floor while the bar is closed, on the

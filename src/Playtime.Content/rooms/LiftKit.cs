@@ -29,13 +29,10 @@ public static class LiftKit
     private const float InsideTop = 2.89f;
     private const float CabinHalfWidth = 1.2f;
 
-    /// <summary>
-    /// The doors draw over what is inside (a character from the cabin's order + 1 up to the prop in its hand at + 4)
-    /// and under every prop standing in the room.
-    /// </summary>
+    /// <summary>The doors draw over what is inside (a character with the prop in its hand) and under every prop standing in the room.</summary>
     public const int CabinOrder = 2;
-    public const int DoorOrder = 7;
-    public const int FrontOrder = 8;
+    public const int DoorOrder = CabinOrder + 1 + CharacterKit.Depth;
+    public const int FrontOrder = DoorOrder + 1;
 
     /// <summary>
     /// A lift standing with its sill at <paramref name="feet"/>. A floor button is made for each room given (null:

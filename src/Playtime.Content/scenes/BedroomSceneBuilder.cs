@@ -33,6 +33,9 @@ public static class BedroomSceneBuilder
         var sounds = camera.GetComponent<RoomSounds>()!;
 
         room.Floor();
+        // The four characters in their bar, with a dress and a pair of shoes on the rug to try on. They come first:
+        // where a doll's hand is over a seat or the pillow, the hand takes what is given to it.
+        CharacterKit.Add(room, firstAt: -9.6f, dressAt: new Vector2(7.4f, -4.6f), dress: 1, shoesAt: new Vector2(10.6f, -4.5f), shoes: 2);
 
         // The wardrobe: a tap on its doors opens them to the sides, a tap on an open door shuts them; shut, the
         // clothes on its shelves are out of reach.
@@ -64,6 +67,8 @@ public static class BedroomSceneBuilder
         room.Ground("Quilt", -4.4f, -1.25f, new Bounds2D(new Vector2(-6.0f, -1.45f), new Vector2(-2.9f, -0.95f)), bed.Transform);
         kit.Box(bed.SceneObject, size: new Vector2(5.2f, 2.6f)).Offset = new Vector2(0f, 1.4f);
         bed.SceneObject.AddComponent<HandlingBedIssue>(b => b.myChild = pillow.arrayOfPoints[0]);
+        // The quilt once more over whoever lies there (a doll with what it holds), so it is tucked in.
+        room.Furniture("BedQuilt", "bedroom/bed_quilt", Vector2.Zero, order: bed.SortingOrder + 1 + CharacterKit.Depth, parent: bed.Transform);
         bed.SceneObject.AddComponent<WorldButton>().AddBinding(sounds, nameof(RoomSounds.Tap));
         bed.SceneObject.AddComponent<TapBounce>(b => b.squash = 0.95f);
 
@@ -125,8 +130,6 @@ public static class BedroomSceneBuilder
 
         // The props: clothes on the shelves, socks and a book on the quilt, a candle by the lamp, toys about the room.
         int inWardrobe = wardrobe.SortingOrder + 1;
-        // The four characters in their bar, with a dress and a pair of shoes on the rug to try on.
-        CharacterKit.Add(room, firstAt: -9.6f, dressAt: new Vector2(7.4f, -4.6f), dress: 1, shoesAt: new Vector2(10.6f, -4.5f), shoes: 2);
 
         room.Prop("Jumper", "bedroom/clothes_jumper", Vector2.Zero, shelves.arrayOfPoints[0], inWardrobe);
         room.Prop("Scarf", "bedroom/clothes_scarf", Vector2.Zero, shelves.arrayOfPoints[1], inWardrobe);

@@ -35,6 +35,8 @@ public static class HallSceneBuilder
 
         // Grounds: the floor, the window sill, the side table's top, the steps and the landing at the top of the stairs.
         room.Floor();
+        // The characters first: where a doll's hand is over a seat or a shelf, the hand takes what is given to it.
+        CharacterKit.Add(room, firstAt: -9.6f, dressAt: new Vector2(-2.4f, -4.6f), dress: 2, shoesAt: new Vector2(5.8f, -4.5f), shoes: 3);
         var sideTable = room.Furniture("SideTable", "hall/side_table", new Vector2(8.2f, -2.5f));
         room.Ground("TableTop", 8.2f, -0.88f, new Bounds2D(new Vector2(7.1f, -1.1f), new Vector2(9.3f, -0.6f)), sideTable.Transform);
         room.Ground("WindowSill", -12.3f, 0.12f, new Bounds2D(new Vector2(-13.6f, -0.05f), new Vector2(-11.0f, 0.35f)));
@@ -75,7 +77,6 @@ public static class HallSceneBuilder
         // Between the bench and the statue, the lift up to the bedroom.
         LiftKit.Lift(room, new Vector2(-3.6f, -2.2f), roomUp: RoomNames.Bedroom, roomDown: null);
 
-        CharacterKit.Add(room, firstAt: -9.6f, dressAt: new Vector2(-2.4f, -4.6f), dress: 2, shoesAt: new Vector2(5.8f, -4.5f), shoes: 3);
         // The props: by the door, on the bench and the coat stand, around the statue, on the table, up the stairs.
         int placed = stand.SortingOrder + 1;
         room.Prop("WitchHat", "hall/witch_hat", Vector2.Zero, hooks.arrayOfPoints[2], placed);

@@ -176,6 +176,27 @@ public class CharacterPoseTests
         host.Advance(0.2f);
         Assert.True(vampire.isAllowToDrag);
         RoomScenarioTests.AssertTouchesFree();
+
+        // The ride: shut in as the curtain closes.
+        ScenePlay.Tap(host, (lift.UpButton ?? lift.DownButton)!.SceneObject);
+        host.Advance(0.9f);
+        Assert.Equal("LiftFloorPoint0", vampire.Transform.Parent?.SceneObject.Name);
+        Assert.False(vampire.isAllowToDrag);
+    }
+
+    [Fact]
+    public void APropGivenToADollStandingInFrontOfTheBenchGoesIntoItsHandNotOntoTheBench()
+    {
+        var host = OpenWithBar(RoomNames.Hall);
+        var mummy = Character(host, "Mummy");
+        ToTheFloor(host, mummy, -6f);
+        var hand = mummy.arrayOfHands[0]!;
+        // Her hand reaches over the front of the bench's seats.
+        var seats = ScenePlay.Named("BenchSeats").GetComponent<Collider2D>()!.Bounds;
+        Assert.True(hand.SceneObject.GetComponent<Collider2D>()!.Bounds.Intersects(seats));
+
+        RoomScenarioTests.Carry(host, "JackOLantern", XY(hand) + new Vector2(0f, 0.15f));
+        Assert.Same(hand.GetChild(0), ScenePlay.Named("JackOLantern").Transform.Parent);
     }
 
     [Fact]
