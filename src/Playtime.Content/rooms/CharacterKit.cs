@@ -58,6 +58,7 @@ public static class CharacterKit
 
     internal const string FigureName = "Figure";
     internal const string ShadowName = "Shadow";
+    internal const string EyelidsName = "Eyelids";
 
     // The touch box of a character, from its feet: the figure from the shoes to the top of the head.
     internal static readonly Vector2 FigureBox = new(1.7f, 3.5f);
@@ -139,6 +140,10 @@ public static class CharacterKit
         figure.AddComponent<SpriteRenderer>(r => { r.Sprite = kit.Host.Assets.Sprite(art, RoomKit.Feet); r.SortingOrder = BodyOrder; });
         o.AddComponent<BoxCollider2D>(c => { c.Size = FigureBox; c.Offset = new Vector2(0f, FigureBox.Y / 2f); });
 
+        // Shut eyes over the open ones, shown only while the character lies asleep.
+        var eyelids = kit.Object(EyelidsName, figure.Transform);
+        eyelids.AddComponent<SpriteRenderer>(r => { r.Sprite = kit.Host.Assets.Sprite(art.Replace("_body", "_asleep"), RoomKit.Feet); r.SortingOrder = BodyOrder; });
+        eyelids.SetActive(false);
         var dresses = Worn(kit, figure, name, "dress", DressOrder, costume, out var firstDress);
         var shoes = Worn(kit, figure, name, "shoes", ShoesOrder, costume, out _);
         var hands = new Transform?[]

@@ -73,6 +73,8 @@ internal sealed class CharacterPoses
         clip.Sprites(FigureName, (0f, seated ? _seatedBody : _body))
             .Rotate(FigureName, (0f, figureTurn))
             .Active(ShadowName, (0f, shadow))
+            // Lying, the character sleeps.
+            .Active(FigureName + "/" + EyelidsName, (0f, figureTurn != 0f))
             .Move(CharacterManager.LeftHandName, (0f, new Vector3(hands.Left, 0f)))
             .Move(CharacterManager.RightHandName, (0f, new Vector3(hands.Right, 0f)))
             // The touch box follows the pose; written only when it changes, since the idle runs every frame.

@@ -55,6 +55,7 @@ public class CharacterPoseTests
         Assert.DoesNotContain("seated", Body(c).Sprite!.Name);
         Assert.Equal(0f, c.Transform.Find("Figure")!.LocalEulerAngles.Z, 2);
         Assert.True(ShadowShown(c));
+        Assert.False(c.Transform.Find("Figure")!.Find("Eyelids")!.SceneObject.ActiveSelf);
         Assert.All(c.arrayOfDress, d => Assert.DoesNotContain("seated", d.GetComponent<SpriteRenderer>()!.Sprite!.Name));
         // The touch box stands on the feet again.
         var box = c.GetComponent<BoxCollider2D>()!.Bounds;
@@ -116,6 +117,7 @@ public class CharacterPoseTests
         Assert.True(figure.Position.X > head.X + 1f);
         Assert.InRange(head.Y - figure.Position.Y, -0.05f, 0.05f);
         Assert.False(ShadowShown(ghost));
+        Assert.True(ghost.Transform.Find("Figure")!.Find("Eyelids")!.SceneObject.ActiveSelf);
         // The touch box lies along the body, so a finger finds the doll where it is drawn.
         var box = ghost.GetComponent<BoxCollider2D>()!.Bounds;
         Assert.True(box.Size.X > box.Size.Y);
