@@ -22,6 +22,8 @@ internal sealed class CharacterPoses
     // 2.41 to the right (the middle of the head is 241 px above the feet), the body along the bed.
     private const float HeadHeight = 2.41f;
     private const float LyingLift = 0.25f;
+    // The head lies a little towards the foot of the bed from the point, so a hat stays on the pillow.
+    private const float HeadShift = 0.36f;
     private static readonly Vector2 LyingBox = new(3.6f, 1.6f);
 
     private readonly string _name;
@@ -59,7 +61,7 @@ internal sealed class CharacterPoses
     /// <summary>Lying on the back, the head at the point and the feet to the right.</summary>
     public AnimationClip Lie()
     {
-        var feet = new Vector2(HeadHeight, LyingLift);
+        var feet = new Vector2(HeadHeight + HeadShift, LyingLift);
         // A quarter turn to the left: what stood at (x, y) above the feet lies at (-y, x) from them.
         static Vector2 Turned(Vector2 v) => new(-v.Y, v.X);
         return Pose(new AnimationClip(LiePose, 0.3f), seated: false, shadow: false, figureTurn: 90f,
