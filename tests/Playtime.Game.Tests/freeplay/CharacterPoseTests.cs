@@ -98,6 +98,30 @@ public class CharacterPoseTests
     }
 
     [Fact]
+    public void ADollDressedWhileSeatedWearsTheNewDressAndShoesSeated()
+    {
+        var host = OpenWithBar(RoomNames.Hall);
+        var witch = Character(host, "Witch");
+        var seat = Point("BenchSeats", 0);
+        ToTheFloor(host, witch, seat.X);
+        Carry(host, witch, seat);
+        CharacterRoomTests.PressBarButton(host);
+
+        var middle = witch.GetComponent<BoxCollider2D>()!.Bounds.Center;
+        CharacterRoomTests.Carry(host, ScenePlay.Named("Dress2"), middle - new Vector2(0f, 0.3f));
+        CharacterRoomTests.Carry(host, ScenePlay.Named("Shoes3"), middle - new Vector2(0f, 0.3f));
+        Assert.Equal(2, witch.currentDressNumber);
+        Assert.Equal(3, witch.currentShoesNumber);
+        Assert.Equal(CharacterKit.SitPose, Pose(witch));
+        Assert.EndsWith("dress_2_seated", witch.arrayOfDress[2].GetComponent<SpriteRenderer>()!.Sprite!.Name);
+        // The shoes sit on the shortened legs, as every pair does while seated.
+        Assert.All(witch.arrayOfShoes, s => Assert.True(s.Transform.LocalPosition.Y > 0.1f));
+        // Stacked as standing: body, shoes, dress.
+        var order = (SceneObject o) => o.GetComponent<SpriteRenderer>()!.SortingOrder;
+        Assert.True(Body(witch).SortingOrder < order(witch.arrayOfShoes[3]) && order(witch.arrayOfShoes[3]) < order(witch.arrayOfDress[2]));
+    }
+
+    [Fact]
     public void ACharacterLaidOnThePillowLiesInTheBedWhichGivesBackItsColliderWhenSheIsTakenOut()
     {
         var host = OpenWithBar(RoomNames.Bedroom);
