@@ -226,6 +226,17 @@ public sealed class LockerObject : Behaviour
         stop = false;
     }
 
+    /// <summary>
+    /// A picture-swap locker drawn shut at once, before its first frame shuts it (a turning door stands shut as
+    /// built): a room's first frame shows it as it will be.
+    /// </summary>
+    public void ShowShut()
+    {
+        if (isAngleBased || _opensOpen) return;
+        foreach (var picture in OpenStateImage) picture?.SetActive(false);
+        CloseStateImage?.SetActive(true);
+    }
+
     public void LockObjects() => SetContents(false);
 
     // Also run by name after the pictures have swapped.

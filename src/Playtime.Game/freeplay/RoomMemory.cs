@@ -29,8 +29,7 @@ public sealed class RoomMemory : Behaviour
         _room = Host.Scenes.ActiveSceneName;
         _resetsAtOpening = HouseMemory.Resets;
         _opened = HouseMemory.Room(_room);
-        if (_opened == null) return;
-        Restore(_opened);
+        if (_opened != null) Restore(_opened);
         RoomPieces.ShowBeforeFirstFrame(_opened);
     }
 
@@ -151,12 +150,16 @@ public sealed class RoomMemory : Behaviour
         return true;
     }
 
-    /// <summary>Into the point (or, with -1, the whole) of the named area, when the thing is taken there and the point is free.</summary>
+    /// <summary>
+    /// Into the point (or, with -1, the whole) of the named area, when the thing is taken there (a lift's cabin takes
+    /// the characters that ride in it) and the point is free.
+    /// </summary>
     private static PlacingObjectData? IntoArea(Interactable thing, string areaName, int pointIndex, float x, float y, RoomPlaces places, Action<Component> moving)
     {
         if (!places.Areas.TryGetValue(areaName, out var area)) return null;
         var collider = area.AreaCollider;
-        if (collider == null || !thing.arrayOfAreasToCollideWith.Contains(collider)) return null;
+        if (collider == null || !(thing.arrayOfAreasToCollideWith.Contains(collider) || (thing is CharacterManager && places.IsLiftCabin(collider))))
+            return null;
         if (pointIndex >= 0)
         {
             if (pointIndex >= area.arrayOfPoints.Length) return null;

@@ -5,8 +5,10 @@ namespace Playtime.Game.Freeplay;
 /// <summary>
 /// The pieces of a room with two states that the house keeps, by object name: lockers, doors, cells and lifts (true:
 /// open). Each opens the way it was left, drawn so from the room's first frame: lockers, doors and cells are shown
-/// before the first frame; a lift's doors, which its animator draws, once the animator runs (the step after the
-/// room is built, before anything of that step is drawn). A lift whose ride left the room opens as built.
+/// before the first frame (lockers and doors the house has no word of in the state their own first frame gives them,
+/// so that no picture of the other state shows in the frame drawn before it); a lift's doors, which its animator draws,
+/// once the animator runs (the step after the room is built, before anything of that step is drawn). A lift whose
+/// ride left the room opens as built.
 /// </summary>
 internal static class RoomPieces
 {
@@ -21,15 +23,18 @@ internal static class RoomPieces
             if (lift.DepartedFor == null) into.Lifts.TryAdd(lift.SceneObject.Name, lift.currentState == LiftStatus.open);
     }
 
-    /// <summary>Before the room's first frame: lockers, doors and cells as they were left.</summary>
-    public static void ShowBeforeFirstFrame(RoomRecord record)
+    /// <summary>Before the room's first frame: lockers, doors and cells as they were left, or as their first frame has them.</summary>
+    public static void ShowBeforeFirstFrame(RoomRecord? record)
     {
         foreach (var locker in Find<LockerObject>())
-            if (record.Lockers.GetValueOrDefault(locker.SceneObject.Name)) locker.ShowOpen();
+            if (record?.Lockers.GetValueOrDefault(locker.SceneObject.Name) == true) locker.ShowOpen();
+            else locker.ShowShut();
         foreach (var door in Find<DoorScripts>())
-            if (record.Doors.GetValueOrDefault(door.SceneObject.Name)) door.ShowOpen();
+            if (record?.Doors.GetValueOrDefault(door.SceneObject.Name) == true) door.ShowOpen();
+            else door.lockTheDoor();
+        // A cell slides open on its first frame when the house has no word of it, as built.
         foreach (var cell in Find<CellDoorHandler>())
-            if (record.Cells.TryGetValue(cell.SceneObject.Name, out bool open)) cell.ShowAtOnce(open);
+            if (record != null && record.Cells.TryGetValue(cell.SceneObject.Name, out bool open)) cell.ShowAtOnce(open);
     }
 
     /// <summary>Once the room's animators run: lifts left shut.</summary>

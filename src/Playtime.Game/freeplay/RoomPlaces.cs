@@ -16,7 +16,13 @@ internal sealed class RoomPlaces
         foreach (var area in SceneObject.FindObjectsOfType<PlacingObjectData>(includeInactive: true))
             if (!IsHand(area)) Areas.TryAdd(area.SceneObject.Name, area);
         foreach (var prop in KeptProps()) Props.TryAdd(prop.SceneObject.Name, prop);
+        foreach (var lift in SceneObject.FindObjectsOfType<ElevatorHandling>(includeInactive: true)) _cabins.UnionWith(lift.arrayOfAreaUnderConsidration);
     }
+
+    private readonly HashSet<Collider2D> _cabins = new();
+
+    /// <summary>Whether the area is inside one of the room's lifts.</summary>
+    public bool IsLiftCabin(Collider2D area) => _cabins.Contains(area);
 
     public Dictionary<string, Collider2D> Grounds { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, PlacingObjectData> Areas { get; } = new(StringComparer.Ordinal);
