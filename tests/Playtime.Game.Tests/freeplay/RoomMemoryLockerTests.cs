@@ -40,8 +40,7 @@ public class RoomMemoryLockerTests
         room.Host.Scenes.LoadScene(Room.Elsewhere);
         room.Host.StepOnce();
         room.Host.Scenes.LoadScene("room");
-        // The step that opens the room, and its first frame.
-        room.Host.StepOnce();
+        // The step that opens the room draws its first frame.
         room.Host.StepOnce();
     }
 
@@ -54,16 +53,19 @@ public class RoomMemoryLockerTests
         Locker().CurrentState = lockerState.open;
         room.Host.Advance(1.5f);
         Reopen(room);
-
+        // Drawn open from the first frame on, through the locker's own first frame.
         var locker = Locker();
+        Assert.Equal(120f, locker.Transform.LocalEulerAngles.Y, 1);
+        room.Host.StepOnce();
         Assert.Equal(lockerState.open, locker.CurrentState);
         Assert.Equal(120f, locker.Transform.LocalEulerAngles.Y, 1);
         Assert.True(SceneObject.Find("pumpkin")!.GetComponent<Interactable>()!.isAllowToDrag);
         Assert.True(SceneObject.Find("Shelf")!.GetComponent<Collider2D>()!.Enabled);
         Assert.Empty(locker.GetComponent<AudioSource>()!.OneShots);
-        // It stays open: nothing turns it back.
+        // It stays open, and shuts to the angle it was built at.
         room.Host.Advance(1.5f);
         Assert.Equal(120f, locker.Transform.LocalEulerAngles.Y, 1);
+        Assert.Equal(0f, locker.defaultRotationY, 1);
 
         // Shut again before leaving: the next visit finds it shut, its contents locked.
         locker.CurrentState = lockerState.close;
