@@ -169,7 +169,9 @@ public sealed class ElevatorHandling : Behaviour
         // At the end of the closing clip: shut from the next pose on, without the doors moving.
         if (clipsOnClose != null && animator != null && animator.HasState(clipsOnClose.Name)) animator.Play(clipsOnClose.Name, 1f);
         // Before the first frame the props inside are locked by it, once they have taken their own first look.
-        if (_audible) LockObjects();
+        if (!_audible) return;
+        CancelInvoke(nameof(UnlockObjects));
+        LockObjects();
     }
 
     private void ShutOnFirstFrame()

@@ -33,14 +33,6 @@ public sealed class HousePiecesTests : IDisposable
     private static T Piece<T>(string name) where T : Component =>
         SceneObject.FindObjectsOfType<T>(includeInactive: true).Single(p => p.SceneObject.Name == name);
 
-    /// <summary>Leaves for the kitchen and opens <paramref name="room"/> again: the step that builds it draws its first frame.</summary>
-    private static void ReopenToFirstFrame(HeadlessHost host, string room)
-    {
-        HouseVisits.Reopen(host, RoomNames.Kitchen);
-        host.Scenes.LoadScene(room);
-        host.StepOnce();
-    }
-
     /// <summary>Every frame from the first one through the room's first second shows the trunk, the cell and the door as <paramref name="open"/> says.</summary>
     private static void AssertEveryFrameShows(HeadlessHost host, bool open)
     {
@@ -65,7 +57,7 @@ public sealed class HousePiecesTests : IDisposable
         Piece<DoorScripts>("BedroomDoor").openTheDoor();
         host.Advance(1f);
 
-        ReopenToFirstFrame(host, RoomNames.Attic);
+        HouseVisits.ReopenToFirstFrame(host, RoomNames.Attic);
         AssertEveryFrameShows(host, open: true);
         // Open, their contents are free, and the door leads on.
         Assert.True(ScenePlay.Named("Crown").GetComponent<Interactable>()!.isAllowToDrag);
@@ -78,7 +70,7 @@ public sealed class HousePiecesTests : IDisposable
         Piece<CellDoorHandler>("Cell").LockCell();
         Piece<DoorScripts>("BedroomDoor").lockTheDoor();
         host.Advance(1f);
-        ReopenToFirstFrame(host, RoomNames.Attic);
+        HouseVisits.ReopenToFirstFrame(host, RoomNames.Attic);
         AssertEveryFrameShows(host, open: false);
         Assert.False(Piece<Interactable>("Crown").isAllowToDrag);
         Assert.False(ScenePlay.Named("Bat").GetComponent<Interactable>()!.isAllowToDrag);
@@ -94,7 +86,7 @@ public sealed class HousePiecesTests : IDisposable
         host.Advance(1.5f);
         Assert.Equal(LiftStatus.close, lift.CurrentState);
 
-        ReopenToFirstFrame(host, RoomNames.Hall);
+        HouseVisits.ReopenToFirstFrame(host, RoomNames.Hall);
         // Through the intro the lift waits; then its first frame runs, and the doors never fold open.
         for (float t = 0; t < 5f; t += 1f / 60)
         {

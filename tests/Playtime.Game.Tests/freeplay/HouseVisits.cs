@@ -36,6 +36,14 @@ internal static class HouseVisits
         host.Advance(3.6f);
     }
 
+    /// <summary>Leaves for the kitchen and opens <paramref name="room"/> again: the step that builds it draws its first frame.</summary>
+    public static void ReopenToFirstFrame(HeadlessHost host, string room)
+    {
+        Reopen(host, RoomNames.Kitchen);
+        host.Scenes.LoadScene(room);
+        host.StepOnce();
+    }
+
     /// <summary>The error lines about the house file.</summary>
     public static string[] Errors(GameHost host) =>
         host.Log.Lines.Where(l => l.Level == LogLevel.Error && l.Text.Contains("house", StringComparison.OrdinalIgnoreCase)).Select(l => l.Text).ToArray();
