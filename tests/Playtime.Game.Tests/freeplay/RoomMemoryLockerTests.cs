@@ -35,14 +35,6 @@ public class RoomMemoryLockerTests
         });
     });
 
-    private static void Reopen(Room room)
-    {
-        room.Host.Scenes.LoadScene(Room.Elsewhere);
-        room.Host.StepOnce();
-        room.Host.Scenes.LoadScene("room");
-        // The step that opens the room draws its first frame.
-        room.Host.StepOnce();
-    }
 
     private static LockerObject Locker() => SceneObject.Find("Cupboard")!.GetComponent<LockerObject>()!;
 
@@ -52,7 +44,7 @@ public class RoomMemoryLockerTests
         var room = Cupboard();
         Locker().CurrentState = lockerState.open;
         room.Host.Advance(1.5f);
-        Reopen(room);
+        room.Reopen();
         // Drawn open from the first frame on, through the locker's own first frame.
         var locker = Locker();
         Assert.Equal(120f, locker.Transform.LocalEulerAngles.Y, 1);
@@ -70,7 +62,7 @@ public class RoomMemoryLockerTests
         // Shut again before leaving: the next visit finds it shut, its contents locked.
         locker.CurrentState = lockerState.close;
         room.Host.Advance(1.5f);
-        Reopen(room);
+        room.Reopen();
         room.Host.Advance(1.5f);
         Assert.Equal(lockerState.close, Locker().CurrentState);
         Assert.False(SceneObject.Find("pumpkin")!.GetComponent<Interactable>()!.isAllowToDrag);

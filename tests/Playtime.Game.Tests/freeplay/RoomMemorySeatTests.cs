@@ -31,13 +31,6 @@ public class RoomMemorySeatTests
         ball.Transform.SetParent(hand.arrayOfPoints[0], false);
     });
 
-    private static void Reopen(Room room)
-    {
-        room.Host.Scenes.LoadScene(Room.Elsewhere);
-        room.Host.StepOnce();
-        room.Host.Scenes.LoadScene("room");
-        room.Host.StepOnce();
-    }
 
     private static CharacterManager Doll() => SceneObject.Find("Doll")!.GetComponent<CharacterManager>()!;
 
@@ -52,7 +45,7 @@ public class RoomMemorySeatTests
         Assert.Equal("ChairPoint0", doll.Transform.Parent?.SceneObject.Name);
         Assert.Equal("Sit", doll.GetComponent<AnimationPlayer>()!.CurrentState);
 
-        Reopen(room);
+        room.Reopen();
         // From the room's first frame: seated, posed, its hand taking nothing, the ball still in it.
         doll = Doll();
         Assert.Equal("ChairPoint0", doll.Transform.Parent?.SceneObject.Name);
