@@ -113,8 +113,8 @@ public sealed class RoomMemory : Behaviour
                 character.isAlreadyOnGround = true;
                 return;
             }
-            // As a placement in a point leaves it: its hands take nothing, and it plays the area's pose.
-            foreach (var hand in character.GetComponentsInChildren<PlacingObjectData>(includeInactive: true))
+            // As a placement in a point leaves it: its active areas (its hands) take nothing, and it plays the area's pose.
+            foreach (var hand in character.GetComponentsInChildren<PlacingObjectData>())
                 if (hand.AreaCollider is { } c) c.Enabled = false;
             if (area.clipToPlay is { } pose)
             {
