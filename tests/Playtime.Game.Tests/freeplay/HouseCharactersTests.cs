@@ -34,9 +34,7 @@ public sealed class HouseCharactersTests : IDisposable
 
     private static void Reopen(HeadlessHost host, string room = RoomNames.Hall) => HouseVisits.Reopen(host, room);
 
-    // The bar hides its characters while it is closed, so they are looked for among the hidden objects too.
-    private static CharacterManager Character(string name) =>
-        SceneObject.FindObjectsOfType<CharacterManager>(includeInactive: true).Single(c => c.SceneObject.Name == name);
+    private static CharacterManager Character(string name) => HouseVisits.Character(name);
 
     private static int Shown(SceneObject[] list) => Array.FindIndex(list, o => o.ActiveSelf);
 
@@ -73,18 +71,7 @@ public sealed class HouseCharactersTests : IDisposable
         Assert.Empty(Errors(GameHost.Current));
     }
 
-    /// <summary>Opens the bar, carries the character out with its feet to <paramref name="feet"/>, and closes the bar.</summary>
-    private static CharacterManager PutDown(HeadlessHost host, string name, Vector2 feet)
-    {
-        ScenePlay.Tap(host, ScenePlay.Named("CharacterBarButton"));
-        host.Advance(1f);
-        RoomScenarioTests.Carry(host, name, feet);
-        ScenePlay.Tap(host, ScenePlay.Named("CharacterBarButton"));
-        host.Advance(1f);
-        var c = Character(name);
-        Assert.False(c.isInCharacterBar);
-        return c;
-    }
+    private static CharacterManager PutDown(HeadlessHost host, string name, Vector2 feet) => HouseVisits.TakeOutOfTheBar(host, name, feet);
 
     private static Transform HandPoint(CharacterManager c, int hand) => c.arrayOfHands[hand]!.GetChild(0);
 
