@@ -131,7 +131,14 @@ public sealed class HouseCharactersTests : IDisposable
     [Fact]
     public void ACharacterThatRidesTheLiftUpArrivesInTheBedroomsCabinAndIsBackInTheHallsBar()
     {
-        var host = Run();
+        // The teddy was left in the bedroom's lift.
+        var host = Run(RoomNames.Bedroom);
+        var teddy = ScenePlay.Named("Teddy");
+        teddy.Transform.SetParent(ScenePlay.Named("LiftFloorPoint0").Transform, false);
+        teddy.Transform.LocalPosition = Vector3.Zero;
+        teddy.GetComponent<Interactable>()!.ChildOfPAO = true;
+        Reopen(host);
+
         var cabin = ScenePlay.Named("LiftFloorPoint0").Transform;
         var witch = PutDown(host, "Witch", new Vector2(cabin.Position.X, cabin.Position.Y));
         Assert.Equal(cabin, witch.Transform.Parent);
@@ -149,8 +156,12 @@ public sealed class HouseCharactersTests : IDisposable
         Assert.False(rider.isInCharacterBar);
         Assert.Equal(3, Shown(rider.arrayOfDress));
         Assert.Equal(1, Shown(rider.arrayOfShoes));
-        // The bedroom has no jack-o'-lantern: the witch arrives empty-handed.
+        // She holds a jack-o'-lantern wherever the house has one; the bedroom has none, so she arrives empty-handed.
+        Assert.Equal("JackOLantern", HouseMemory.Room(RoomNames.Bedroom)!.Characters["Witch"].HeldIn(1));
         Assert.Equal(0, HandPoint(rider, 1).ChildCount);
+        // The teddy made room: it is where the bedroom first had it.
+        Assert.Null(ParentOf("Teddy"));
+        Assert.Equal(1.2f, ScenePlay.Named("Teddy").Transform.Position.X, 2);
         // The lift opens on the rider, who can be taken out once the room is handed over.
         host.Advance(2.5f);
         Assert.Equal(LiftStatus.open, ScenePlay.Only<ElevatorHandling>().CurrentState);
