@@ -40,7 +40,7 @@ public static class HouseFile
         if (doc == null) return null;
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) return Fail("it is not an object", out problem);
-        if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out int v))
+        if (!root.TryGetProperty("version", out var version) || !WholeNumber(version, out int v))
             return Fail("it has no version number", out problem);
         if (v != Version) return Fail($"it is of version {version.GetRawText()}, this game reads version {Version}", out problem);
         var rooms = new Dictionary<string, RoomRecord>(StringComparer.Ordinal);
@@ -72,7 +72,7 @@ public static class HouseFile
             string? ground = Text(e, "ground"), area = Text(e, "area");
             if ((ground == null) == (area == null)) return $"{where} names neither a ground nor an area, or both";
             int point = -1;
-            if (e.TryGetProperty("point", out var pointJson) && (!pointJson.TryGetInt32(out point) || point < -1))
+            if (e.TryGetProperty("point", out var pointJson) && (!WholeNumber(pointJson, out point) || point < -1))
                 return $"{where} has a point that is not a whole number from -1 up";
             JsonElement? extra = null;
             if (e.TryGetProperty("extra", out var extraJson))
@@ -95,7 +95,7 @@ public static class HouseFile
             if (e.ValueKind != JsonValueKind.Object) continue;
             int? dress = Garment(e, "dress"), shoes = Garment(e, "shoes");
             string? ground = Text(e, "ground"), area = ground == null ? Text(e, "area") : null;
-            int point = area != null && e.TryGetProperty("point", out var p) && p.TryGetInt32(out int i) && i >= -1 ? i : -1;
+            int point = area != null && e.TryGetProperty("point", out var p) && WholeNumber(p, out int i) && i >= -1 ? i : -1;
             bool placed = Coordinate(e, "x", out float x) & Coordinate(e, "y", out float y);
             // A place without its coordinates, other than a point of an area, makes no sense: the bar, then.
             if (!placed && (ground != null || point < 0))
@@ -108,7 +108,14 @@ public static class HouseFile
     }
 
     private static int? Garment(JsonElement e, string name) =>
-        e.TryGetProperty(name, out var n) && n.ValueKind == JsonValueKind.Number && n.TryGetInt32(out int i) && i >= 0 ? i : null;
+        e.TryGetProperty(name, out var n) && WholeNumber(n, out int i) && i >= 0 ? i : null;
+
+    /// <summary>A JSON number that is a 32-bit whole number (anything else, a string among them, is not).</summary>
+    private static bool WholeNumber(JsonElement e, out int value)
+    {
+        value = 0;
+        return e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out value);
+    }
 
     /// <summary>The props a character's two hands hold: an array of names, null for an empty hand; anything else holds nothing.</summary>
     private static string?[]? Hands(JsonElement e)

@@ -104,6 +104,8 @@ public sealed class HouseMemoryTests : IDisposable
     [InlineData("[1, 2, 3]")]
     [InlineData("{ \"version\": 1, \"rooms\": { \"Hall\": { \"props\": { \"Broom\": { \"ground\": \"Floor\", \"x\": 1e39, \"y\": -3.6 } } } } }")]
     [InlineData("{ \"version\": 1, \"rooms\": { \"Hall\": { \"doors\": { \"Door\": { \"open\": \"wide\" } } } } }")]
+    [InlineData("{ \"version\": \"1\", \"rooms\": {} }")]
+    [InlineData("{ \"version\": 1, \"rooms\": { \"Hall\": { \"props\": { \"Broom\": { \"area\": \"BenchSeats\", \"point\": \"first\", \"x\": 0, \"y\": 0 } } } } }")]
     public void ADamagedEmptyOrOtherVersionFileGivesAFreshHouseWithOneErrorLine(string content)
     {
         Directory.CreateDirectory(_folder);
