@@ -104,27 +104,31 @@ public sealed class HouseCharactersTests : IDisposable
         Assert.Empty(Errors(GameHost.Current));
     }
 
-    [Fact]
-    public void ACharacterSeatedOnTheBenchIsSeatedThereWhenTheRoomOpensAgain()
+    [Theory]
+    [InlineData(RoomNames.Hall, "BenchSeats", 0)]
+    [InlineData(RoomNames.Kitchen, "LeftChairSeat", 0)]
+    [InlineData(RoomNames.Bedroom, "BedPillow", 0)]
+    public void ACharacterSeatedOrLaidInAPlaceIsThereInItsPoseWhenTheRoomOpensAgain(string room, string place, int point)
     {
-        var host = Run();
-        var seat = ScenePlay.Named("BenchSeatsPoint0").Transform;
+        var host = Run(room);
+        var seat = ScenePlay.Named(place + "Point" + point).Transform;
         var witch = PutDown(host, "Witch", new Vector2(seat.Position.X, seat.Position.Y));
         Assert.Equal(seat, witch.Transform.Parent);
-        Reopen(host, RoomNames.Kitchen);
-        Reopen(host);
+        Reopen(host, room == RoomNames.Kitchen ? RoomNames.Hall : RoomNames.Kitchen);
+        Reopen(host, room);
         witch = Character("Witch");
-        Assert.Equal("BenchSeatsPoint0", witch.Transform.Parent?.SceneObject.Name);
+        Assert.Equal(place + "Point" + point, witch.Transform.Parent?.SceneObject.Name);
         Assert.False(witch.isInCharacterBar);
         Assert.True(witch.ChildOfPAO);
         Room.At(new Vector2(seat.Position.X, seat.Position.Y), witch.Transform);
-        // Seated, its hands take nothing; the bench's pose (if it has one) plays.
+        // Placed, its hands take nothing; the place's pose (if it has one) plays.
         Assert.All(witch.arrayOfHands, h => Assert.False(h!.SceneObject.GetComponent<Collider2D>()!.Enabled));
-        var bench = ScenePlay.Named("BenchSeats").GetComponent<PlacingObjectData>()!;
-        if (bench.clipToPlay != null) Assert.Equal(bench.clipToPlay.Name, witch.GetComponent<AnimationPlayer>()!.CurrentState);
-        // It can be taken from the bench and stood on the floor.
-        RoomScenarioTests.Carry(host, "Witch", new Vector2(-2f, -3.6f));
-        Assert.Equal(-2f, witch.Transform.Position.X, 1);
+        var area = ScenePlay.Named(place).GetComponent<PlacingObjectData>()!;
+        if (area.clipToPlay != null) Assert.Equal(area.clipToPlay.Name, witch.GetComponent<AnimationPlayer>()!.CurrentState);
+        // It can be taken from there and stood on the floor.
+        float x = host.MainCamera!.Transform.Position.X;
+        RoomScenarioTests.Carry(host, "Witch", new Vector2(x + 1f, -2.6f));
+        Assert.Equal(x + 1f, witch.Transform.Position.X, 0);
         Assert.False(witch.ChildOfPAO);
     }
 
