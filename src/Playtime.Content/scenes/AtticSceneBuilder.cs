@@ -18,6 +18,10 @@ namespace Playtime.Content.Scenes;
 /// </summary>
 public static class AtticSceneBuilder
 {
+    /// <summary>Where the spider's thread is tied (the ring under the beam), and where the spider hangs from it.</summary>
+    public static readonly Vector2 SpiderTie = new(-6.3f, 2.86f);
+    public static readonly Vector2 SpiderHangs = new(-6.3f, 1.75f);
+
     public static void Build(GameHost host)
     {
         var kit = new SceneKit(host);
@@ -52,9 +56,11 @@ public static class AtticSceneBuilder
             c.isOpen = false;
         });
 
-        // The beam under the roof: the spider sits on it.
+        // The beam under the roof: the spider hangs from a ring under it, and a cobweb hangs in its corner by the post.
         var beam = room.Furniture("Beam", "attic/beam", new Vector2(-4f, 3.0f), order: 1);
         room.Ground("BeamTop", -4f, 3.75f, new Bounds2D(new Vector2(-9.8f, 3.6f), new Vector2(1.8f, 4.1f)), beam.Transform);
+        room.Furniture("SpiderRing", "attic/hook", SpiderTie + new Vector2(0f, -0.05f), order: 2);
+        var web = room.Furniture("Cobweb", "attic/web", new Vector2(-8.45f, 1.42f), order: 1);
 
         // The television: each tap changes the picture.
         var tv = room.Furniture("Television", "attic/tv_0", new Vector2(-3.5f, -2.5f));
@@ -120,7 +126,6 @@ public static class AtticSceneBuilder
         // The four characters in their bar, with a dress and a pair of shoes on the boards to try on.
         CharacterKit.Add(room, firstAt: -9.6f, dressAt: new Vector2(-5.6f, -4.6f), dress: 0, shoesAt: new Vector2(2.4f, -4.5f), shoes: 1);
 
-        room.Prop("Spider", "attic/spider", new Vector2(-3.2f, 3.75f));
         room.Prop("Bat", "attic/bat", Vector2.Zero, perch.arrayOfPoints[0], cell.SortingOrder + 1);
         room.Prop("Crown", "attic/crown", Vector2.Zero, inside.arrayOfPoints[0], trunk.SortingOrder + 1);
         room.Prop("Pencil", "attic/pencil", new Vector2(9.7f, -0.81f)).SceneObject.Tag = ForPaperCollision.PencilTag;
@@ -128,6 +133,15 @@ public static class AtticSceneBuilder
         room.Prop("AtticLantern", "hall/lantern", new Vector2(-6.6f, -4.2f));
         room.Prop("AtticPumpkin", "hall/pumpkin_small", new Vector2(0.2f, -4.4f));
         room.Prop("AtticCat", "hall/cat_toy", new Vector2(17.2f, -3.8f));
+
+        // The spider on its thread: pulled down, the thread stretches from the ring; let go, it climbs back up, unless
+        // it is let go on the cobweb, where it stays. Nothing else goes into the web.
+        var webArea = room.Area("SpiderWeb", new Vector2(-8.45f, 1.42f), new Bounds2D(new Vector2(-9.5f, 1.3f), new Vector2(-7.1f, 3.1f)),
+            new[] { new Vector2(0.55f, 1.5f) }, web);
+        room.Areas.Remove(webArea.GetComponent<Collider2D>()!);
+        webArea.SceneObject.AddComponent<PlacementChime>(c => c.sound = "sparkle");
+        var spider = ThreadKit.Hanging(room, "Spider", "attic/spider", SpiderTie, SpiderHangs, new Collider2D[] { webArea.GetComponent<Collider2D>()! });
+        spider.Transform.LocalScale = new Vector3(1.05f, 1.05f, 1f);
 
         // First visit: a hand carries the pencil onto the paper.
         var hand = kit.WorldHintHand("HintHand", new Vector2(9.7f, -0.2f), scale: 0.9f);
