@@ -213,6 +213,65 @@ public class UpstairsScenarioTests
         Assert.Null(CellDoorHandlerListening());
     }
 
+    [Fact]
+    public void TheAtticSpiderIsPulledDownOnItsThreadAndClimbsBackUnlessItIsHungInTheCobweb()
+    {
+        var host = Open(RoomNames.Attic);
+        host.Advance(1f);
+        var spider = ScenePlay.Named("Spider").GetComponent<AttacherObjects>()!;
+        var line = spider.threadUsing!.GetComponent<LineRenderer>()!;
+        var tie = new Vector3(Playtime.Content.Scenes.AtticSceneBuilder.SpiderTie, 0);
+        var hangs = Playtime.Content.Scenes.AtticSceneBuilder.SpiderHangs;
+        Assert.Equal(tie, line.GetPosition(0));
+        Assert.Equal(spider.Transform.Position, line.GetPosition(1));
+        Assert.Single(SceneObject.FindAllWithTag(ThreadHandler.ThreadTag));
+
+        // Pulled down to the floor, the thread stretches from the ring to the spider and stays drawn just behind it.
+        var grip = Middle("Spider");
+        var input = host.ScriptedInput;
+        input.Press(host.MainCamera!.WorldToScreenPoint(new Vector3(grip, 0)));
+        host.StepOnce();
+        for (int i = 1; i <= 20; i++)
+        {
+            input.MovePointer(host.MainCamera.WorldToScreenPoint(new Vector3(Vector2.Lerp(grip, new Vector2(-5.5f, -3.8f), i / 20f), 0)));
+            host.StepOnce();
+        }
+        Assert.Same(spider.SceneObject, ItemMover.selectedItem);
+        Assert.Equal(spider.Transform.Position, line.GetPosition(1));
+        Assert.True(Vector3.Distance(line.GetPosition(0), line.GetPosition(1)) > 4.5f);
+        Assert.Equal(SortingLayers.DragLayer, line.SortingLayerName);
+        Assert.Equal(spider.GetComponent<SpriteRenderer>()!.SortingOrder - 1, line.SortingOrder);
+
+        // Let go on the floor, outside every area it goes into, it slides back up to where it hung, on its thread.
+        input.Release();
+        host.Advance(0.4f);
+        Assert.Equal(hangs.X, Feet("Spider").X, 2);
+        Assert.Equal(hangs.Y, Feet("Spider").Y, 2);
+        Assert.Null(spider.Transform.Parent);
+        Assert.Equal(spider.Transform.Position, line.GetPosition(1));
+        Assert.Equal(SortingLayers.Default, line.SortingLayerName);
+        AssertTouchesFree();
+
+        // Nor does it stay on a ground (the beam's top) or in the room's other areas: only the cobweb takes it.
+        Carry(host, "Spider", new Vector2(-3f, 3.8f));
+        Assert.Equal(hangs.Y, Feet("Spider").Y, 2);
+        Carry(host, "Spider", new Vector2(-8.0f, 2.8f));
+        Assert.Equal("SpiderWebPoint0", Holder("Spider"));
+        Assert.True(spider.ChildOfPAO);
+        Assert.Equal(spider.Transform.Position, line.GetPosition(1));
+        Assert.Equal(tie, line.GetPosition(0));
+        Carry(host, "AtticPumpkin", new Vector2(-8.0f, 2.4f));
+        Assert.NotEqual("SpiderWebPoint0", Holder("AtticPumpkin"));
+
+        // Taken out of the web and let go in the air, it goes back to the beam, not to the web.
+        Carry(host, "Spider", new Vector2(-2f, 0.5f));
+        Assert.Null(spider.Transform.Parent);
+        Assert.Equal(hangs.X, Feet("Spider").X, 2);
+        Assert.Equal(hangs.Y, Feet("Spider").Y, 2);
+        Assert.Single(SceneObject.FindAllWithTag(ThreadHandler.ThreadTag));
+        AssertTouchesFree();
+    }
+
     // After the attic has closed, none of its furniture still listens to the touch hub.
     private static object? CellDoorHandlerListening() =>
         MainScript.OnMouseDown?.GetInvocationList().FirstOrDefault(d => d.Target is CellDoorHandler or LockerObject { SceneObject.Name: "Trunk" });
