@@ -12,9 +12,10 @@ namespace Playtime.Content.Scenes;
 
 /// <summary>
 /// The attic at the top of the house, a free-play room two screens wide: the door down to the bedroom, a cell with a
-/// bat behind its sliding gate, a beam under the roof where a spider sits, an old television, a claw arm on its
-/// base, a desk with a sheet of paper to draw on, and a trunk that keeps what is put in it. Grounds at three
-/// heights: the floor, the desk top, the beam.
+/// bat behind its sliding gate, a beam under the roof with a spider hanging from it on its thread and a cobweb in its
+/// corner, an old television, a claw arm on its base, a desk with a sheet of paper to draw on, a trunk that keeps
+/// what is put in it, and a rocking chair under a painting. Grounds at three heights: the floor, the desk top, the
+/// beam.
 /// </summary>
 public static class AtticSceneBuilder
 {
@@ -55,6 +56,7 @@ public static class AtticSceneBuilder
             c.Redight = red;
             c.isOpen = false;
         });
+        cell.SceneObject.AddComponent<CellChime>(c => c.cell = cell.SceneObject.GetComponent<CellDoorHandler>());
 
         // The beam under the roof: the spider hangs from a ring under it, and a cobweb hangs in its corner by the post.
         var beam = room.Furniture("Beam", "attic/beam", new Vector2(-4f, 3.0f), order: 1);
@@ -89,6 +91,7 @@ public static class AtticSceneBuilder
             c.Target = reach.Transform;
         });
         arm.SceneObject.AddComponent<HingeMachinesObjects>(m => m.IK_CCD = reach.Transform);
+        arm.SceneObject.AddComponent<PressSound>();
 
         // The desk with the sheet of paper: the pencil held on it draws a picture in, the eraser rubs it out.
         var desk = room.Furniture("Desk", "attic/desk", new Vector2(8.5f, -2.5f));
@@ -102,6 +105,7 @@ public static class AtticSceneBuilder
             host.Assets.Sprite("attic/paper_cat", RoomKit.Feet), host.Assets.Sprite("attic/paper_moon", RoomKit.Feet),
             host.Assets.Sprite("attic/paper_pumpkin", RoomKit.Feet),
         });
+        drawing.SceneObject.AddComponent<RubSound>();
 
         // The trunk: a tap on its lid opens it, a tap on the raised lid shuts it and locks what is inside away.
         var trunk = room.Furniture("Trunk", "attic/trunk_back", new Vector2(13.8f, -2.5f));
@@ -122,9 +126,16 @@ public static class AtticSceneBuilder
             l.closingSound = host.Audio.Clip("locked");
         });
 
+        // The rocking chair in the far corner, under an old painting: a seat for a character or a toy.
+        var chair = room.Furniture("RockingChair", "attic/rocking_chair", new Vector2(17.3f, -2.5f));
+        var seat = room.Area("RockingChairSeat", new Vector2(17.3f, -2.5f), new Bounds2D(new Vector2(16.3f, -1.9f), new Vector2(18.3f, -0.6f)),
+            new[] { new Vector2(0f, 1.16f) }, chair);
+        seat.SceneObject.AddComponent<PlacementChime>(c => c.sound = "sparkle");
+        room.Furniture("Portrait", "attic/portrait", new Vector2(17.3f, 0.55f), order: 1);
+
         // The props: the spider on the beam, the bat in its cell, a crown in the trunk, the pencil and the eraser.
         // The four characters in their bar, with a dress and a pair of shoes on the boards to try on.
-        CharacterKit.Add(room, firstAt: -9.6f, dressAt: new Vector2(-5.6f, -4.6f), dress: 0, shoesAt: new Vector2(2.4f, -4.5f), shoes: 1);
+        CharacterKit.Add(room, firstAt: -9.6f, dressAt: new Vector2(-5.6f, -4.6f), dress: 0, shoesAt: new Vector2(4.8f, -4.5f), shoes: 1);
 
         room.Prop("Bat", "attic/bat", Vector2.Zero, perch.arrayOfPoints[0], cell.SortingOrder + 1);
         room.Prop("Crown", "attic/crown", Vector2.Zero, inside.arrayOfPoints[0], trunk.SortingOrder + 1);
@@ -132,7 +143,7 @@ public static class AtticSceneBuilder
         room.Prop("Eraser", "attic/eraser", new Vector2(6.2f, -4.3f)).SceneObject.Tag = ForPaperCollision.EraserTag;
         room.Prop("AtticLantern", "hall/lantern", new Vector2(-6.6f, -4.2f));
         room.Prop("AtticPumpkin", "hall/pumpkin_small", new Vector2(0.2f, -4.4f));
-        room.Prop("AtticCat", "hall/cat_toy", new Vector2(17.2f, -3.8f));
+        room.Prop("AtticCat", "hall/cat_toy", new Vector2(11.4f, -3.9f));
 
         // The spider on its thread: pulled down, the thread stretches from the ring; let go, it climbs back up, unless
         // it is let go on the cobweb, where it stays. Nothing else goes into the web.
