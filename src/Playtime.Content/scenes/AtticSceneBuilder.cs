@@ -23,6 +23,10 @@ public static class AtticSceneBuilder
     public static readonly Vector2 SpiderTie = new(-6.3f, 2.86f);
     public static readonly Vector2 SpiderHangs = new(-6.3f, 1.75f);
 
+    /// <summary>Where the felt bat's string is tied to the rafter, and where the bat hangs from it.</summary>
+    public static readonly Vector2 BatToyTie = new(-13.8f, 5.05f);
+    public static readonly Vector2 BatToyHangs = new(-13.8f, 2.3f);
+
     public static void Build(GameHost host)
     {
         var kit = new SceneKit(host);
@@ -135,7 +139,7 @@ public static class AtticSceneBuilder
 
         // The props: the spider on the beam, the bat in its cell, a crown in the trunk, the pencil and the eraser.
         // The four characters in their bar, with a dress and a pair of shoes on the boards to try on.
-        CharacterKit.Add(room, firstAt: -9.6f, dressAt: new Vector2(-5.6f, -4.6f), dress: 0, shoesAt: new Vector2(4.8f, -4.5f), shoes: 1);
+        CharacterKit.Add(room, firstAt: -9.6f, dressAt: new Vector2(-13.4f, -4.5f), dress: 0, shoesAt: new Vector2(4.8f, -4.5f), shoes: 1);
 
         room.Prop("Bat", "attic/bat", Vector2.Zero, perch.arrayOfPoints[0], cell.SortingOrder + 1);
         room.Prop("Crown", "attic/crown", Vector2.Zero, inside.arrayOfPoints[0], trunk.SortingOrder + 1);
@@ -144,6 +148,7 @@ public static class AtticSceneBuilder
         room.Prop("AtticLantern", "hall/lantern", new Vector2(-6.6f, -4.2f));
         room.Prop("AtticPumpkin", "hall/pumpkin_small", new Vector2(0.2f, -4.4f));
         room.Prop("AtticCat", "hall/cat_toy", new Vector2(11.4f, -3.9f));
+        room.Prop("AtticGhostPlush", "hall/ghost_plush", new Vector2(-3.4f, -4.3f));
 
         // The spider on its thread: pulled down, the thread stretches from the ring; let go, it climbs back up, unless
         // it is let go on the cobweb, where it stays. Nothing else goes into the web.
@@ -153,6 +158,8 @@ public static class AtticSceneBuilder
         webArea.SceneObject.AddComponent<PlacementChime>(c => c.sound = "sparkle");
         var spider = ThreadKit.Hanging(room, "Spider", "attic/spider", SpiderTie, SpiderHangs, new Collider2D[] { webArea.GetComponent<Collider2D>()! });
         spider.Transform.LocalScale = new Vector3(1.05f, 1.05f, 1f);
+        // By the stairs, a felt bat on a string from the rafter: pulled, it always bounces back up.
+        ThreadKit.Hanging(room, "BatToy", "attic/bat_toy", BatToyTie, BatToyHangs, Array.Empty<Collider2D>());
 
         // First visit: a hand carries the pencil onto the paper.
         var hand = kit.WorldHintHand("HintHand", new Vector2(9.7f, -0.2f), scale: 0.9f);

@@ -179,7 +179,7 @@ public class UpstairsScenarioTests
         Carry(host, "Pencil", new Vector2(8.1f, -0.81f));
         host.Advance(2f);
         Assert.True(drawing.Color.A > faint + 0.3f);
-        Carry(host, "Pencil", new Vector2(11.5f, -4.2f));
+        Carry(host, "Pencil", new Vector2(9.0f, -4.6f));
         float drawn = drawing.Color.A;
         Carry(host, "Eraser", new Vector2(8.1f, -0.81f));
         host.Advance(0.6f);
@@ -190,7 +190,7 @@ public class UpstairsScenarioTests
         TapAt(host, Shown("TrunkLidShut"));
         host.Advance(0.3f);
         Assert.True(ScenePlay.Named("Crown").GetComponent<Interactable>()!.isAllowToDrag);
-        Carry(host, "Crown", new Vector2(11.2f, -4.4f));
+        Carry(host, "Crown", new Vector2(15.8f, -4.4f));
         Assert.Equal(-4.4f, Feet("Crown").Y, 2);
         Carry(host, "AtticCat", new Vector2(13.0f, -1.4f));
         Assert.Equal("TrunkInsidePoint0", Holder("AtticCat"));
@@ -224,7 +224,8 @@ public class UpstairsScenarioTests
         var hangs = Playtime.Content.Scenes.AtticSceneBuilder.SpiderHangs;
         Assert.Equal(tie, line.GetPosition(0));
         Assert.Equal(spider.Transform.Position, line.GetPosition(1));
-        Assert.Single(SceneObject.FindAllWithTag(ThreadHandler.ThreadTag));
+        // One thread for the spider and one for the felt bat, whatever the two templates.
+        Assert.Equal(2, SceneObject.FindAllWithTag(ThreadHandler.ThreadTag).Length);
 
         // Pulled down to the floor, the thread stretches from the ring to the spider and stays drawn just behind it.
         var grip = Middle("Spider");
@@ -268,7 +269,16 @@ public class UpstairsScenarioTests
         Assert.Null(spider.Transform.Parent);
         Assert.Equal(hangs.X, Feet("Spider").X, 2);
         Assert.Equal(hangs.Y, Feet("Spider").Y, 2);
-        Assert.Single(SceneObject.FindAllWithTag(ThreadHandler.ThreadTag));
+        AssertTouchesFree();
+
+        // The felt bat on its string by the stairs takes no place at all: even let go on the cobweb it bounces back.
+        for (int i = 0; i < 2; i++) Swipe(host, 10f);
+        var batHangs = Playtime.Content.Scenes.AtticSceneBuilder.BatToyHangs;
+        Carry(host, "BatToy", new Vector2(-8.0f, 2.8f));
+        Assert.Null(ScenePlay.Named("BatToy").Transform.Parent);
+        Assert.Equal(batHangs.X, Feet("BatToy").X, 2);
+        Assert.Equal(batHangs.Y, Feet("BatToy").Y, 2);
+        Assert.Equal(2, SceneObject.FindAllWithTag(ThreadHandler.ThreadTag).Length);
         AssertTouchesFree();
     }
 
