@@ -114,7 +114,7 @@ public static class AtticSceneBuilder
         // The trunk: a tap on its lid opens it, a tap on the raised lid shuts it and locks what is inside away.
         var trunk = room.Furniture("Trunk", "attic/trunk_back", new Vector2(13.8f, -2.5f));
         var inside = room.Area("TrunkInside", new Vector2(13.8f, -2.5f), new Bounds2D(new Vector2(12.4f, -1.9f), new Vector2(15.2f, -0.3f)),
-            new[] { new Vector2(-0.8f, 0.7f), new Vector2(0.8f, 0.7f) }, trunk);
+            new[] { new Vector2(-0.8f, 1.05f), new Vector2(0.8f, 1.05f) }, trunk);
         inside.SceneObject.AddComponent<PlacementChime>(c => c.sound = "whoosh");
         room.Furniture("TrunkFront", "attic/trunk_front", Vector2.Zero, order: 5, parent: trunk.Transform);
         var lidUp = room.Furniture("TrunkLidOpen", "attic/trunk_lid_open", new Vector2(0f, 1.65f), order: 1, parent: trunk.Transform).SceneObject;
@@ -139,7 +139,7 @@ public static class AtticSceneBuilder
 
         // The props: the spider on the beam, the bat in its cell, a crown in the trunk, the pencil and the eraser.
         // The four characters in their bar, with a dress and a pair of shoes on the boards to try on.
-        CharacterKit.Add(room, firstAt: -9.6f, dressAt: new Vector2(-13.4f, -4.5f), dress: 0, shoesAt: new Vector2(4.8f, -4.5f), shoes: 1);
+        CharacterKit.Add(room, firstAt: -9.6f, dressAt: new Vector2(-11.0f, -4.6f), dress: 0, shoesAt: new Vector2(4.8f, -4.5f), shoes: 1);
 
         room.Prop("Bat", "attic/bat", Vector2.Zero, perch.arrayOfPoints[0], cell.SortingOrder + 1);
         room.Prop("Crown", "attic/crown", Vector2.Zero, inside.arrayOfPoints[0], trunk.SortingOrder + 1);
