@@ -110,11 +110,12 @@ public static class AtticSceneBuilder
             host.Assets.Sprite("attic/paper_pumpkin", RoomKit.Feet),
         });
         drawing.SceneObject.AddComponent<RubSound>();
+        drawing.SceneObject.AddComponent<TapWobble>(w => { w.target = sheet.Transform; w.sound = "whoosh"; w.degrees = 3f; w.seconds = 0.4f; });
 
         // The trunk: a tap on its lid opens it, a tap on the raised lid shuts it and locks what is inside away.
         var trunk = room.Furniture("Trunk", "attic/trunk_back", new Vector2(13.8f, -2.5f));
         var inside = room.Area("TrunkInside", new Vector2(13.8f, -2.5f), new Bounds2D(new Vector2(12.4f, -1.9f), new Vector2(15.2f, -0.3f)),
-            new[] { new Vector2(-0.8f, 1.05f), new Vector2(0.8f, 1.05f) }, trunk);
+            new[] { new Vector2(-0.8f, 0.85f), new Vector2(0.8f, 0.85f) }, trunk);
         inside.SceneObject.AddComponent<PlacementChime>(c => c.sound = "whoosh");
         room.Furniture("TrunkFront", "attic/trunk_front", Vector2.Zero, order: 5, parent: trunk.Transform);
         var lidUp = room.Furniture("TrunkLidOpen", "attic/trunk_lid_open", new Vector2(0f, 1.65f), order: 1, parent: trunk.Transform).SceneObject;
@@ -132,6 +133,9 @@ public static class AtticSceneBuilder
 
         // The rocking chair in the far corner, under an old painting: a seat for a character or a toy.
         var chair = room.Furniture("RockingChair", "attic/rocking_chair", new Vector2(17.3f, -2.5f));
+        // A tap rocks it on its rockers.
+        kit.Box(chair.SceneObject, size: new Vector2(2.0f, 2.6f)).Offset = new Vector2(0f, 1.3f);
+        chair.SceneObject.AddComponent<TapWobble>(w => { w.sound = "smallbar"; w.degrees = 6f; w.seconds = 1.4f; w.swings = 2.5f; });
         var seat = room.Area("RockingChairSeat", new Vector2(17.3f, -2.5f), new Bounds2D(new Vector2(16.3f, -1.9f), new Vector2(18.3f, -0.6f)),
             new[] { new Vector2(0f, 1.16f) }, chair);
         seat.SceneObject.AddComponent<PlacementChime>(c => c.sound = "sparkle");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Playtime.Content.Rooms;
 using Playtime.Game.Freeplay;
+using Playtime.Game.Shell;
 using Playtime.Game.Tests.Activities;
 using Playtime.Platform.Audio;
 using Playtime.Platform.Hosting;
@@ -279,6 +280,60 @@ public class UpstairsScenarioTests
         Assert.Equal(batHangs.X, Feet("BatToy").X, 2);
         Assert.Equal(batHangs.Y, Feet("BatToy").Y, 2);
         Assert.Equal(2, SceneObject.FindAllWithTag(ThreadHandler.ThreadTag).Length);
+        AssertTouchesFree();
+    }
+
+    private static AudioSource Sound(string name) => AudioManager.instance!.sounds.First(s => s.name == name).source!;
+
+    /// <summary>Whether <paramref name="touch"/> started the sound <paramref name="name"/> (from its beginning).</summary>
+    private static bool Sounds(string name, Action touch)
+    {
+        int before = Sound(name).PlayId;
+        touch();
+        return Sound(name).PlayId > before;
+    }
+
+    private static float Turn(string name) => ScenePlay.Named(name).Transform.LocalEulerAngles.Z;
+
+    [Fact]
+    public void EveryPieceOfTheAtticAnswersATouchWithASoundOrAMovement()
+    {
+        var host = Open(RoomNames.Attic);
+        host.Advance(1f);
+
+        // The cell's gate whooshes as it slides open and clicks as it locks.
+        Assert.True(Sounds("whoosh", () => TapAt(host, Middle("CellShutSpot"))));
+        host.Advance(0.7f);
+        Assert.True(Sounds("locked", () => TapAt(host, Middle("CellOpenSpot"))));
+        host.Advance(0.7f);
+
+        // The claw arm hums when it is taken.
+        var input = host.ScriptedInput;
+        Assert.True(Sounds("largebar", () =>
+        {
+            input.Press(host.MainCamera!.WorldToScreenPoint(new Vector3(Middle("ClawArm"), 0)));
+            host.StepOnce();
+        }));
+        input.Release();
+        host.StepOnce();
+
+        // The paper shivers on its easel and the rocking chair rocks, and both come to rest.
+        PanToTheRightEnd(host);
+        Assert.True(Sounds("whoosh", () => TapAt(host, Middle("Drawing"))));
+        host.Advance(0.1f);
+        Assert.NotEqual(0f, Turn("PaperSheet"), 1);
+        Assert.True(Sounds("smallbar", () => TapAt(host, Middle("RockingChair"))));
+        host.Advance(0.2f);
+        Assert.NotEqual(0f, Turn("RockingChair"), 1);
+        host.Advance(1.5f);
+        Assert.Equal(0f, Turn("PaperSheet"), 3);
+        Assert.Equal(0f, Turn("RockingChair"), 3);
+
+        // The pencil scratches while it rests on the paper (a sound that loops), and stops when it is taken off.
+        Assert.True(Sounds("brush", () => Carry(host, "Pencil", new Vector2(8.1f, -0.81f))));
+        Assert.True(Sound("brush").IsPlaying);
+        Carry(host, "Pencil", new Vector2(9.0f, -4.6f));
+        Assert.False(Sound("brush").IsPlaying);
         AssertTouchesFree();
     }
 
