@@ -60,7 +60,7 @@ public static class AtticSceneBuilder
             c.Redight = red;
             c.isOpen = false;
         });
-        cell.SceneObject.AddComponent<CellChime>(c => c.cell = cell.SceneObject.GetComponent<CellDoorHandler>());
+        cell.SceneObject.AddComponent<ActiveChime>(c => c.watched = red);
 
         // The beam under the roof: the spider hangs from a ring under it, and a cobweb hangs in its corner by the post.
         var beam = room.Furniture("Beam", "attic/beam", new Vector2(-4f, 3.0f), order: 1);
