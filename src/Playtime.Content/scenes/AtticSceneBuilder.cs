@@ -161,7 +161,7 @@ public static class AtticSceneBuilder
         room.Areas.Remove(webArea.GetComponent<Collider2D>()!);
         webArea.SceneObject.AddComponent<PlacementChime>(c => c.sound = "sparkle");
         var spider = ThreadKit.Hanging(room, "Spider", "attic/spider", SpiderTie, SpiderHangs, new Collider2D[] { webArea.GetComponent<Collider2D>()! });
-        spider.Transform.LocalScale = new Vector3(1.05f, 1.05f, 1f);
+        spider.Transform.LocalScale = new Vector3(1.25f, 1.25f, 1f);
         // By the stairs, a felt bat on a string from the rafter: pulled, it always bounces back up.
         ThreadKit.Hanging(room, "BatToy", "attic/bat_toy", BatToyTie, BatToyHangs, Array.Empty<Collider2D>());
 
