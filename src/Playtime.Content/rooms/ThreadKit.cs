@@ -21,9 +21,10 @@ public static class ThreadKit
 
     /// <summary>
     /// A thing named <paramref name="name"/> hanging by its knot at <paramref name="hangAt"/> on a thread tied at
-    /// <paramref name="tie"/>; it goes only into <paramref name="areas"/>.
+    /// <paramref name="tie"/>, shown <paramref name="scale"/> times its picture's size; it goes only into <paramref name="areas"/>.
     /// </summary>
-    public static AttacherObjects Hanging(RoomKit room, string name, string art, Vector2 tie, Vector2 hangAt, Collider2D[] areas, int order = RoomKit.PropOrder)
+    public static AttacherObjects Hanging(RoomKit room, string name, string art, Vector2 tie, Vector2 hangAt, Collider2D[] areas,
+        float scale = 1f, int order = RoomKit.PropOrder)
     {
         var kit = room.Kit;
         var anchor = kit.Object(name + "ThreadTie", null, tie);
@@ -39,6 +40,8 @@ public static class ThreadKit
 
         var sprite = kit.Host.Assets.Sprite(art, Knot);
         var o = kit.Object(name, null, hangAt);
+        // Before the prop is made: the size it has then is the one every pick-up and return gives it back.
+        o.Transform.LocalScale = new Vector3(scale, scale, 1f);
         o.AddComponent<SpriteRenderer>(r => { r.Sprite = sprite; r.SortingOrder = order; });
         o.AddComponent<BoxCollider2D>();
         var knot = kit.Object(name + "Knot", o.Transform, Vector2.Zero);

@@ -141,7 +141,7 @@ public static class AtticSceneBuilder
         seat.SceneObject.AddComponent<PlacementChime>(c => c.sound = "sparkle");
         room.Furniture("Portrait", "attic/portrait", new Vector2(17.3f, 0.55f), order: 1);
 
-        // The props: the spider on the beam, the bat in its cell, a crown in the trunk, the pencil and the eraser.
+        // The props: the bat in its cell, a crown in the trunk, the pencil and the eraser.
         // The four characters in their bar, with a dress and a pair of shoes on the boards to try on.
         CharacterKit.Add(room, firstAt: -9.6f, dressAt: new Vector2(-11.0f, -4.6f), dress: 0, shoesAt: new Vector2(4.8f, -4.5f), shoes: 1);
 
@@ -160,8 +160,7 @@ public static class AtticSceneBuilder
             new[] { new Vector2(0.55f, 1.5f) }, web);
         room.Areas.Remove(webArea.GetComponent<Collider2D>()!);
         webArea.SceneObject.AddComponent<PlacementChime>(c => c.sound = "sparkle");
-        var spider = ThreadKit.Hanging(room, "Spider", "attic/spider", SpiderTie, SpiderHangs, new Collider2D[] { webArea.GetComponent<Collider2D>()! });
-        spider.Transform.LocalScale = new Vector3(1.25f, 1.25f, 1f);
+        ThreadKit.Hanging(room, "Spider", "attic/spider", SpiderTie, SpiderHangs, new Collider2D[] { webArea.GetComponent<Collider2D>()! }, scale: 1.25f);
         // By the stairs, a felt bat on a string from the rafter: pulled, it always bounces back up.
         ThreadKit.Hanging(room, "BatToy", "attic/bat_toy", BatToyTie, BatToyHangs, Array.Empty<Collider2D>());
 

@@ -228,6 +228,9 @@ public class UpstairsScenarioTests
         // One thread for the spider and one for the felt bat, whatever the two templates.
         Assert.Equal(2, SceneObject.FindAllWithTag(ThreadHandler.ThreadTag).Length);
 
+        var size = spider.Transform.LocalScale;
+        Assert.True(size.X > 1.1f);
+
         // Pulled down to the floor, the thread stretches from the ring to the spider and stays drawn just behind it.
         var grip = Middle("Spider");
         var input = host.ScriptedInput;
@@ -250,6 +253,7 @@ public class UpstairsScenarioTests
         Assert.Equal(hangs.X, Feet("Spider").X, 2);
         Assert.Equal(hangs.Y, Feet("Spider").Y, 2);
         Assert.Null(spider.Transform.Parent);
+        Assert.Equal(size, spider.Transform.LocalScale);
         Assert.Equal(spider.Transform.Position, line.GetPosition(1));
         Assert.Equal(SortingLayers.Default, line.SortingLayerName);
         AssertTouchesFree();
@@ -260,6 +264,7 @@ public class UpstairsScenarioTests
         Carry(host, "Spider", new Vector2(-8.0f, 2.8f));
         Assert.Equal("SpiderWebPoint0", Holder("Spider"));
         Assert.True(spider.ChildOfPAO);
+        Assert.Equal(size, spider.Transform.LocalScale);
         Assert.Equal(spider.Transform.Position, line.GetPosition(1));
         Assert.Equal(tie, line.GetPosition(0));
         Carry(host, "AtticPumpkin", new Vector2(-8.0f, 2.4f));
