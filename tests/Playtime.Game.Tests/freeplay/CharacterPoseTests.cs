@@ -142,6 +142,9 @@ public class CharacterPoseTests
         Assert.InRange(head.Y - figure.Position.Y, -0.05f, 0.05f);
         Assert.False(ShadowShown(ghost));
         Assert.True(ghost.Transform.Find("Figure")!.Find("Eyelids")!.SceneObject.ActiveSelf);
+        // Tucked in: the quilt draws over her dress.
+        int quilt = ScenePlay.Named("BedQuilt").GetComponent<SpriteRenderer>()!.SortingOrder;
+        Assert.True(ghost.arrayOfDress[ghost.currentDressNumber].GetComponent<SpriteRenderer>()!.SortingOrder < quilt);
         // The touch box lies along the body, so a finger finds the doll where it is drawn.
         var box = ghost.GetComponent<BoxCollider2D>()!.Bounds;
         Assert.True(box.Size.X > box.Size.Y);
