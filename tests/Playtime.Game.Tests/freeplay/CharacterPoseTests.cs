@@ -198,11 +198,17 @@ public class CharacterPoseTests
         Assert.True(vampire.GetLowesetSortingOrder() > cabin);
         Assert.True(vampire.GetHighestSortingOrder() < LiftKit.DoorOrder);
 
-        lift.CurrentState = LiftStatus.close;
+        // A finger on the dial over her head shuts her in; another opens the doors again.
+        var dial = new Vector2(point.X, lift.GetComponent<Collider2D>()!.Bounds.Max.Y - 0.3f);
+        Assert.False(vampire.GetComponent<Collider2D>()!.Bounds.Contains(dial));
+        host.Tap(host.MainCamera!.WorldToScreenPoint(new Vector3(dial, 0)));
+        Assert.Equal(LiftStatus.close, lift.CurrentState);
         Assert.False(vampire.isAllowToDrag);
         Assert.False(inside.Enabled);
-        lift.CurrentState = LiftStatus.open;
+        host.Advance(1.3f);
+        host.Tap(host.MainCamera!.WorldToScreenPoint(new Vector3(dial, 0)));
         host.Advance(0.2f);
+        Assert.Equal(LiftStatus.open, lift.CurrentState);
         Assert.True(vampire.isAllowToDrag);
         RoomScenarioTests.AssertTouchesFree();
 
