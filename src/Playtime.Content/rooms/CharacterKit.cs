@@ -50,6 +50,9 @@ public static class CharacterKit
     // body's order and draws first, being made first: a character spans four orders, wherever it is put.
     private const int BodyOrder = RoomKit.PropOrder + 10;
     private const int ShadowOrder = BodyOrder;
+    // The z of a sleeping character rise over its head, clear of the quilt; below what the hands hold, so a finger
+    // still picks a held prop before the character.
+    private const int SleepOrder = DressOrder;
 
     /// <summary>How many sorting orders a character spans, from its body to the prop in its hand: put into an area at order l, it draws up to l + Depth - 1.</summary>
     public const int Depth = 4;
@@ -59,6 +62,7 @@ public static class CharacterKit
     internal const string FigureName = "Figure";
     internal const string ShadowName = "Shadow";
     internal const string EyelidsName = "Eyelids";
+    internal const string SleepName = "Sleep";
 
     // The touch box of a character, from its feet: the figure from the shoes to the top of the head.
     internal static readonly Vector2 FigureBox = new(1.7f, 3.5f);
@@ -144,6 +148,11 @@ public static class CharacterKit
         var eyelids = kit.Object(EyelidsName, figure.Transform);
         eyelids.AddComponent<SpriteRenderer>(r => { r.Sprite = kit.Host.Assets.Sprite(art.Replace("_body", "_asleep"), RoomKit.Feet); r.SortingOrder = BodyOrder; });
         eyelids.SetActive(false);
+        // Little z rising over its head while it sleeps; on the character, not the figure, so they rise upright.
+        var sleep = kit.Object(SleepName, o.Transform);
+        sleep.AddComponent<SpriteRenderer>(r => { r.Sprite = kit.Host.Assets.Sprite("characters/sleep_z"); r.SortingOrder = SleepOrder; });
+        sleep.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1f);
+        sleep.SetActive(false);
         var dresses = Worn(kit, figure, name, "dress", DressOrder, costume, out var firstDress);
         var shoes = Worn(kit, figure, name, "shoes", ShoesOrder, costume, out _);
         var hands = new Transform?[]

@@ -24,6 +24,7 @@ internal sealed class CharacterPoses
     private const float LyingLift = 0.25f;
     // The head lies a little towards the foot of the bed from the point, so a hat stays on the pillow.
     private const float HeadShift = 0.36f;
+    private const float SleepSeconds = 2.4f;
     private static readonly Vector2 LyingBox = new(3.6f, 1.6f);
 
     private readonly string _name;
@@ -64,10 +65,14 @@ internal sealed class CharacterPoses
         var feet = new Vector2(HeadHeight + HeadShift, LyingLift);
         // A quarter turn to the left: what stood at (x, y) above the feet lies at (-y, x) from them.
         static Vector2 Turned(Vector2 v) => new(-v.Y, v.X);
-        return Pose(new AnimationClip(LiePose, 0.3f), seated: false, shadow: false, figureTurn: 90f,
+        // The z rise from over the head and fade, again and again.
+        var z = new Vector3(HeadShift + 0.5f, LyingLift + 1.0f, 0f);
+        return Pose(new AnimationClip(LiePose, SleepSeconds, loop: true), seated: false, shadow: false, figureTurn: 90f,
                 hands: (feet + Turned(LeftHand), feet + Turned(RightHand)),
                 box: (LyingBox, new Vector2(feet.X - 3.59f / 2f, feet.Y)))
-            .Move(FigureName, (0f, new Vector3(feet, 0f)));
+            .Move(FigureName, (0f, new Vector3(feet, 0f)))
+            .Move(SleepName, (0f, z), (SleepSeconds, z + new Vector3(0.3f, 0.6f, 0f)))
+            .Fade(SleepName, (0f, 0f), (0.4f, 1f), (SleepSeconds - 0.6f, 1f), (SleepSeconds, 0f));
     }
 
     private AnimationClip Pose(AnimationClip clip, bool seated, bool shadow, float figureTurn, (Vector2 Left, Vector2 Right) hands, (Vector2 Size, Vector2 Offset) box)
@@ -77,6 +82,7 @@ internal sealed class CharacterPoses
             .Active(ShadowName, (0f, shadow))
             // Lying, the character sleeps.
             .Active(FigureName + "/" + EyelidsName, (0f, figureTurn != 0f))
+            .Active(SleepName, (0f, figureTurn != 0f))
             .Move(CharacterManager.LeftHandName, (0f, new Vector3(hands.Left, 0f)))
             .Move(CharacterManager.RightHandName, (0f, new Vector3(hands.Right, 0f)))
             // The touch box follows the pose; written only when it changes, since the idle runs every frame.

@@ -56,6 +56,7 @@ public class CharacterPoseTests
         Assert.Equal(0f, c.Transform.Find("Figure")!.LocalEulerAngles.Z, 2);
         Assert.True(ShadowShown(c));
         Assert.False(c.Transform.Find("Figure")!.Find("Eyelids")!.SceneObject.ActiveSelf);
+        Assert.False(c.Transform.Find("Sleep")!.SceneObject.ActiveSelf);
         Assert.All(c.arrayOfDress, d => Assert.DoesNotContain("seated", d.GetComponent<SpriteRenderer>()!.Sprite!.Name));
         // The touch box stands on the feet again.
         var box = c.GetComponent<BoxCollider2D>()!.Bounds;
@@ -142,6 +143,7 @@ public class CharacterPoseTests
         Assert.InRange(head.Y - figure.Position.Y, -0.05f, 0.05f);
         Assert.False(ShadowShown(ghost));
         Assert.True(ghost.Transform.Find("Figure")!.Find("Eyelids")!.SceneObject.ActiveSelf);
+        Assert.True(ghost.Transform.Find("Sleep")!.SceneObject.ActiveSelf);
         // Tucked in: the quilt draws over her dress.
         int quilt = ScenePlay.Named("BedQuilt").GetComponent<SpriteRenderer>()!.SortingOrder;
         Assert.True(ghost.arrayOfDress[ghost.currentDressNumber].GetComponent<SpriteRenderer>()!.SortingOrder < quilt);
