@@ -270,7 +270,7 @@ public sealed class ElevatorHandling : Behaviour
         if (room.Length > 0 && Host.Scenes.Table.Find(room) != null)
         {
             _handedOver = true;
-            Host.Scenes.LoadSceneAsync(room);
+            RoomEntrance.Enter(room, RoomEntrance.Way.Lift);
             return;
         }
         // Nowhere to go: the lift comes back to this floor and the room plays on.
