@@ -201,9 +201,10 @@ internal static class Probe
 /// <summary>The big draws of a scene (a quarter of the screen or more): what fills the frame, back to front.</summary>
 internal static class Layers
 {
-    public static void Run(WindowHost host, int scene)
+    public static void Run(WindowHost host, string scene)
     {
-        Measurements.OpenAndSettle(host, scene, 300);
+        if (int.TryParse(scene, CultureInfo.InvariantCulture, out int number)) Measurements.OpenAndSettle(host, number, 300);
+        else Measurements.OpenAndSettle(host, scene, 300);
         var camera = host.MainCamera!;
         float ppu = host.Screen.Height / (2f * camera.OrthographicSize);
         double screen = (double)host.Screen.Width * host.Screen.Height, total = 0;
