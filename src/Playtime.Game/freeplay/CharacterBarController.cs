@@ -175,6 +175,8 @@ public sealed class CharacterBarController : Behaviour
     {
         var flags = GameManager.Instance;
         if (flags.ForUI || flags.ForMiniGame) return;
+        // A room's opening move owns the camera until it hands the room's touches over.
+        if (MainScript.instance is { Enabled: false }) return;
         if (ItemMover.selectedItem != null) OnTouchEnded();
         if (stop) OpenPanel();
         else ClosePanel();
