@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Playtime.Benchmarks;
 using Playtime.Content.Rooms;
@@ -23,27 +22,13 @@ internal static class RoomFrameRates
 
     public static void Run(WindowHost host, ScriptedInput input)
     {
-        Console.WriteLine($"room | engine fps | slowest block fps | raw fps | engine/raw | draw commands | staged ({host.Screen.Width}x{host.Screen.Height}, {Rounds} alternating blocks of {BlockFrames} frames)");
+        Console.WriteLine($"room | engine fps | slowest block fps | raw fps | engine/raw | bytes a step | draw commands | staged ({host.Screen.Width}x{host.Screen.Height}, {Rounds} alternating blocks of {BlockFrames} frames)");
         foreach (var room in Rooms)
         {
             Measurements.OpenAndSettle(host, room);
             string staged = RoomStage.FourOut(host, input, () => host.RunFrame());
-            double engine = 0, raw = 0, slowest = double.MaxValue;
-            for (int round = 0; round < Rounds; round++)
-            {
-                long t0 = Stopwatch.GetTimestamp();
-                for (int i = 0; i < BlockFrames; i++) host.RunFrame();
-                double seconds = Stopwatch.GetElapsedTime(t0).TotalSeconds;
-                engine += seconds;
-                slowest = Math.Min(slowest, BlockFrames / seconds);
-
-                var replay = RawReplay.Snapshot(host);
-                long r0 = Stopwatch.GetTimestamp();
-                for (int i = 0; i < BlockFrames; i++) replay.DrawFrame(host.FontForMeasuring);
-                raw += Stopwatch.GetElapsedTime(r0).TotalSeconds;
-            }
-            double fe = Rounds * BlockFrames / engine, fr = Rounds * BlockFrames / raw;
-            Console.WriteLine($"{room,-8} | {F(fe),7} | {F(slowest),7} | {F(fr),7} | {F(fe / fr, "0.00")} | {host.DrawList.Count,4} | {staged}");
+            var (fe, fr, slowest, bytes) = Measurements.AlternatingBlocks(host, Rounds, BlockFrames);
+            Console.WriteLine($"{room,-8} | {F(fe),7} | {F(slowest),7} | {F(fr),7} | {F(fe / fr, "0.00")} | {F(bytes)} | {host.DrawList.Count,4} | {staged}");
         }
     }
 }
