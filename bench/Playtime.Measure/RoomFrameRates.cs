@@ -23,6 +23,9 @@ internal static class RoomFrameRates
     public static void Run(WindowHost host, ScriptedInput input)
     {
         Console.WriteLine($"room | engine fps | slowest block fps | raw fps | engine/raw | bytes a step | draw commands | staged ({host.Screen.Width}x{host.Screen.Height}, {Rounds} alternating blocks of {BlockFrames} frames)");
+        // Every room once before any is counted: the first room measured would otherwise pay for the run's warm-up
+        // (its pictures drawn and uploaded, the code compiled) and read a third slower than the same room measured last.
+        foreach (var room in Rooms) Measurements.OpenAndSettle(host, room, 240);
         foreach (var room in Rooms)
         {
             Measurements.OpenAndSettle(host, room);
