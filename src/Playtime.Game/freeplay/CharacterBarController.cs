@@ -189,7 +189,7 @@ public sealed class CharacterBarController : Behaviour
         SceneObject.SetActive(true);
         ScaleUpCharacter();
         var (y, size) = OpenView();
-        Slide(ButtonYPositionWithShowingPanel, y, size, () =>
+        Slide(ShowingButtonY(size), y, size, () =>
         {
             CameraController.stop = false;
             stop = false;
@@ -223,6 +223,27 @@ public sealed class CharacterBarController : Behaviour
             SceneObject.SetActive(false);
             if (characterPanelButton != null) characterPanelButton.Interactable = true;
         });
+    }
+
+    /// <summary>
+    /// The button's local y while the bar is open: the designer's, raised where the open bar would reach over the
+    /// button (the bar's height on screen depends on the screen's shape), so that no character in the bar stands
+    /// under it.
+    /// </summary>
+    private float ShowingButtonY(float openSize)
+    {
+        float y = ButtonYPositionWithShowingPanel;
+        var rect = characterPanelTransform?.SceneObject.GetComponent<RectTransform>();
+        if (rect == null || myCamera == null || rect.AnchorMin.Y != 0f || rect.AnchorMax.Y != 0f || rect.SizeDelta.Y <= 0f) return y;
+        float pixels = rect.ScreenRect.W;
+        if (pixels <= 0f) return y;
+        float pixelsPerReference = pixels / rect.SizeDelta.Y;
+        // The open bar's top in screen pixels above the bottom edge, once the camera has arrived.
+        float halfScreen = myCamera.PixelsPerUnit * myCamera.ViewSize;
+        float barTop = panelHeight * halfScreen / (myCamera.ViewSize * openSize / myCamera.OrthographicSize);
+        const float Gap = 12f;
+        float least = barTop / pixelsPerReference + rect.SizeDelta.Y * rect.Pivot.Y + Gap;
+        return Math.Max(y, least);
     }
 
     /// <summary>

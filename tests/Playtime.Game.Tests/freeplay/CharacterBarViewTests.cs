@@ -49,6 +49,10 @@ public class CharacterBarViewTests
         Assert.Equal(shown.Min.Y, camera.Transform.Position.Y - camera.ViewSize, 2);
         // The bar covers nothing of the room's floor, and the view still ends at the room's sides.
         Assert.Equal(backdrop.Min.Y, shown.Max.Y, 2);
+        // The button stands clear above the bar, so no character in the bar is under it.
+        var button = bar.characterPanelButton.GetComponent<Playtime.Platform.UI.RectTransform>()!.ScreenRect;
+        float barTop = camera.WorldToScreenPoint(new System.Numerics.Vector3(0, shown.Max.Y, 0)).Y;
+        Assert.InRange(button.Y + button.W, 0f, barTop);
         float half = camera.ViewSize * camera.Aspect;
         Assert.InRange(camera.Transform.Position.X - half, backdrop.Min.X - 0.01f, backdrop.Max.X);
         Assert.InRange(camera.Transform.Position.X + half, backdrop.Min.X, backdrop.Max.X + 0.01f);
