@@ -72,8 +72,8 @@ public static class CharacterKit
     internal static readonly Vector2 RightHand = new(0.58f, 0.97f);
     private static readonly Vector2 HandReach = new(0.9f, 0.9f);
 
-    // The button in the bottom left corner, in reference pixels: over the floor while the bar is closed, on the
-    // band under the open bar while it is open.
+    // The button in the bottom left corner, in reference pixels: over the floor while the bar is closed, and over the
+    // floor just above the open bar while it is open.
     private const float ButtonX = 125f;
     private const float ButtonHiddenY = 125f;
     private const float ButtonShownY = 135f;
@@ -92,9 +92,6 @@ public static class CharacterKit
 
         var bar = kit.Object("CharacterBar");
         bar.AddComponent<SpriteRenderer>(r => { r.Sprite = kit.Art("characters/bar"); r.SortingOrder = -10; });
-        // The band under the open bar, where the room's picture ends.
-        var skirt = kit.Object("CharacterBarBase", bar.Transform, new Vector2(0f, -2.6f));
-        skirt.AddComponent<SpriteRenderer>(r => { r.Sprite = kit.Art("characters/bar_base"); r.SortingOrder = -11; });
 
         int count = (int)MathF.Round(BarWidth / PointSpacing);
         var points = new Transform[count];
@@ -230,7 +227,7 @@ public static class CharacterKit
         // larger to make up for it.
         o.Transform.LocalScale = new Vector3(CharacterScale, CharacterScale, 1f);
         o.AddComponent<SpriteRenderer>(r => { r.Sprite = folded[index]; r.SortingOrder = RoomKit.PropOrder; });
-        o.AddComponent<BoxCollider2D>();
+        RoomKit.TouchBox(o.AddComponent<BoxCollider2D>());
         return room.Carried(o.AddComponent<ClothAttacherObjects>(c =>
         {
             c.arrayOfFoldedTextures = folded;

@@ -111,13 +111,32 @@ public sealed class RoomKit
         var sprite = Kit.Host.Assets.Sprite(art, Feet);
         var o = Kit.Object(name, inPoint, inPoint == null ? feet : Vector2.Zero);
         o.AddComponent<SpriteRenderer>(r => { r.Sprite = sprite; r.SortingOrder = order; });
-        o.AddComponent<BoxCollider2D>();
+        TouchBox(o.AddComponent<BoxCollider2D>());
         return Carried(o.AddComponent<Interactable>(i =>
         {
             i.isAlreadyOnGround = inPoint == null;
             i.ChildOfPAO = inPoint != null;
             setup?.Invoke(i);
         }));
+    }
+
+    /// <summary>The least width and height of a prop's touch box in world units: 120 UI pixels at 1080p.</summary>
+    public const float LeastTouch = 1.2f;
+
+    /// <summary>
+    /// Fits <paramref name="box"/> to its sprite and widens it to at least
+    /// <see cref="LeastTouch"/> each way, so that a pencil or a sweet is as easy to catch as a pumpkin.
+    /// </summary>
+    public static BoxCollider2D TouchBox(BoxCollider2D box)
+    {
+        box.FitToSprite();
+        var scale = box.SceneObject.Transform.LocalScale;
+        var least = new Vector2(LeastTouch / MathF.Abs(scale.X), LeastTouch / MathF.Abs(scale.Y));
+        var size = Vector2.Max(box.Size, least);
+        // Grown upwards from the picture's foot, so the box never reaches under what the prop stands on.
+        box.Offset += new Vector2(0f, (size.Y - box.Size.Y) / 2f);
+        box.Size = size;
+        return box;
     }
 
     /// <summary>

@@ -150,7 +150,7 @@ public static class AtticSceneBuilder
 
         room.Prop("Bat", "attic/bat", Vector2.Zero, perch.arrayOfPoints[0], cell.SortingOrder + 1);
         room.Prop("Crown", "attic/crown", Vector2.Zero, inside.arrayOfPoints[0], trunk.SortingOrder + 1);
-        room.Prop("Pencil", "attic/pencil", new Vector2(9.7f, -0.81f)).SceneObject.Tag = ForPaperCollision.PencilTag;
+        room.Prop("Pencil", "attic/pencil", new Vector2(9.9f, -0.81f)).SceneObject.Tag = ForPaperCollision.PencilTag;
         room.Prop("Eraser", "attic/eraser", new Vector2(6.2f, -4.3f)).SceneObject.Tag = ForPaperCollision.EraserTag;
         room.Prop("AtticLantern", "hall/lantern", new Vector2(-6.6f, -4.2f));
         room.Prop("AtticPumpkin", "hall/pumpkin_small", new Vector2(0.2f, -4.4f));

@@ -129,17 +129,18 @@ public static class BedroomSceneBuilder
         });
         clock.SceneObject.AddComponent<WorldButton>().AddBinding(sounds, nameof(RoomSounds.Tap));
 
-        // The props: clothes on the shelves, socks and a book on the quilt, a candle by the lamp, toys about the room.
+        // The props: clothes on the shelves, a book at the foot of the quilt (clear of a doll laid in the bed), socks by the
+        // bed, a candle by the lamp, toys about the room.
         int inWardrobe = wardrobe.SortingOrder + 1;
 
         room.Prop("Jumper", "bedroom/clothes_jumper", Vector2.Zero, shelves.arrayOfPoints[0], inWardrobe);
         room.Prop("Scarf", "bedroom/clothes_scarf", Vector2.Zero, shelves.arrayOfPoints[1], inWardrobe);
         room.Prop("Pyjamas", "bedroom/clothes_pyjamas", Vector2.Zero, shelves.arrayOfPoints[2], inWardrobe);
-        room.Prop("Socks", "bedroom/clothes_socks", new Vector2(-5.0f, -1.25f));
+        room.Prop("Socks", "bedroom/clothes_socks", new Vector2(-3.4f, -4.4f));
         room.Prop("Teddy", "bedroom/teddy", new Vector2(1.2f, -3.9f));
         room.Prop("Slippers", "bedroom/slippers", new Vector2(-7.4f, -4.5f));
-        room.Prop("PictureBook", "bedroom/book", new Vector2(-3.4f, -1.25f));
-        room.Prop("BedroomGhost", "hall/ghost_plush", new Vector2(10.8f, -3.8f));
+        room.Prop("PictureBook", "bedroom/book", new Vector2(-4.4f, -1.25f));
+        room.Prop("BedroomGhost", "hall/ghost_plush", new Vector2(13.6f, -3.7f));
         room.Prop("BedroomPumpkin", "hall/pumpkin_mini", new Vector2(6.2f, -4.4f));
         room.Prop("BedroomCandle", "hall/candle", new Vector2(-0.6f, -1.0f));
 
