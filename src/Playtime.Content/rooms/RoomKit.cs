@@ -76,13 +76,22 @@ public sealed class RoomKit
 
     /// <summary>The room's floor: a ground across the whole two-screen room, props standing at <see cref="FloorY"/>.</summary>
     public BoxCollider2D Floor() =>
-        Ground("Floor", 0f, FloorY, new Bounds2D(new Vector2(-19.2f, FloorBottom), new Vector2(19.2f, FloorTop)));
+        Band("Floor", 0f, FloorY, new Bounds2D(new Vector2(-19.2f, FloorBottom), new Vector2(19.2f, FloorTop)), null);
 
     /// <summary>
-    /// A ground: props dropped inside <paramref name="band"/> stay where they are, props falling onto it land at
-    /// <paramref name="standY"/>.
+    /// A ground on a piece of furniture, a sill or a step: props dropped inside <paramref name="band"/> stay where
+    /// they are, props falling onto it land at <paramref name="standY"/>. Being found first under the finger, it
+    /// takes the taps meant for the thing it lies on, and answers them with the room's tap sound.
     /// </summary>
     public BoxCollider2D Ground(string name, float x, float standY, Bounds2D band, Transform? parent = null)
+    {
+        var ground = Band(name, x, standY, band, parent);
+        var sounds = Kit.Host.World.FindObjectOfType<RoomSounds>(false);
+        if (sounds != null) ground.SceneObject.AddComponent<WorldButton>().AddBinding(sounds, nameof(RoomSounds.Tap));
+        return ground;
+    }
+
+    private BoxCollider2D Band(string name, float x, float standY, Bounds2D band, Transform? parent)
     {
         var o = Kit.Object(name, parent);
         o.Tag = Interactable.GroundTag;
