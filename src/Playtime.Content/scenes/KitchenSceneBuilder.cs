@@ -101,7 +101,7 @@ public static class KitchenSceneBuilder
         salt.SceneObject.AddComponent<InteractableEventHandler>(e => { e.rotationAngle = 150f; e.grainPS = grains; });
         salt.SceneObject.AddComponent<HeldSound>(h => h.sound = "brush");
         room.Prop("Cake", "kitchen/cake", new Vector2(6.9f, 0.02f));
-        room.Prop("Pie", "kitchen/pie", new Vector2(8.5f, 0.02f));
+        room.Prop("Pie", "kitchen/pie", new Vector2(8.75f, 0.02f));
         room.Prop("RollingApple", "kitchen/apple", new Vector2(16.6f, -4.4f));
         // Visitors from the hall on the kitchen floor.
         room.Prop("KitchenPumpkin", "hall/pumpkin_small", new Vector2(-15.8f, -4.1f));
