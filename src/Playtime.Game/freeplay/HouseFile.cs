@@ -16,12 +16,15 @@ namespace Playtime.Game.Freeplay;
 ///                                        "Vampire": { "dress": 1, "shoes": 1, "area": "LiftFloor", "point": 0, "x": -3.6, "y": -2.06 },
 ///                                        "Mummy": { "dress": 0, "shoes": 3 } },
 ///                        "lockers": { "Trunk": { "open": true } },
-///                        "doors": { "Door": { "open": true } }, "cells": {}, "lifts": { "Lift": { "open": false } } } } }
+///                        "doors": { "Door": { "open": true } }, "cells": {}, "lifts": { "Lift": { "open": false } },
+///                        "switches": { "Lamp": { "on": true } }, "changers": { "Clock": { "shown": 2 } } } } }
 /// </code>
 /// A prop's <c>extra</c> object is kept for the fields other kinds of prop add; fields this version does not know are
-/// ignored. A character with neither a ground nor an area was in the bar. A room with no characters, hands, doors,
-/// cells or lifts (as the first files of this version were written) leaves them as built; a character's field that
-/// makes no sense is skipped on its own. A file of another version is refused like a damaged one.
+/// ignored. A character with neither a ground nor an area was in the bar. A changer's <c>shown</c> is the index of the
+/// state its last tap showed (one never tapped is not written). A room with no characters, hands, doors, cells,
+/// lifts, switches or changers (as the first files of this version were written) leaves them as built; a
+/// character's field, a switch or a changer that makes no sense is skipped on its own. A file of another version is
+/// refused like a damaged one.
 /// </summary>
 public static class HouseFile
 {
@@ -54,6 +57,12 @@ public static class HouseFile
             foreach (var (section, states) in record.PieceStates())
                 if ((problem = ReadStates(room, section, states)) != null) return null;
             ReadCharacters(room, record);
+            ReadEach(room, "switches", "on", record.Switches, (JsonElement on, out bool value) =>
+            {
+                value = on.ValueKind == JsonValueKind.True;
+                return on.ValueKind is JsonValueKind.True or JsonValueKind.False;
+            });
+            ReadEach(room, "changers", "shown", record.Changers, (JsonElement shown, out int value) => WholeNumber(shown, out value) && value >= 0);
             rooms[room.Name] = record;
         }
         return rooms;
@@ -105,6 +114,17 @@ public static class HouseFile
             }
             into.Characters[c.Name] = new CharacterRecord(dress, shoes, ground, x, y, area, area != null ? point : -1, Hands(e));
         }
+    }
+
+    private delegate bool ReadValue<T>(JsonElement e, out T value);
+
+    /// <summary>A section of pieces that each keep one value in <paramref name="field"/>; a piece whose value makes no sense is skipped.</summary>
+    private static void ReadEach<T>(JsonProperty room, string section, string field, Dictionary<string, T> into, ReadValue<T> read)
+    {
+        if (!room.Value.TryGetProperty(section, out var pieces) || pieces.ValueKind != JsonValueKind.Object) return;
+        foreach (var piece in pieces.EnumerateObject())
+            if (piece.Value.ValueKind == JsonValueKind.Object && piece.Value.TryGetProperty(field, out var e) && read(e, out T value))
+                into[piece.Name] = value;
     }
 
     private static int? Garment(JsonElement e, string name) =>
@@ -224,17 +244,9 @@ public static class HouseFile
                     json.WriteEndObject();
                 }
                 json.WriteEndObject();
-                foreach (var (section, states) in room.PieceStates())
-                {
-                    json.WriteStartObject(section);
-                    foreach (var (piece, open) in states.OrderBy(l => l.Key, StringComparer.Ordinal))
-                    {
-                        json.WriteStartObject(piece);
-                        json.WriteBoolean("open", open);
-                        json.WriteEndObject();
-                    }
-                    json.WriteEndObject();
-                }
+                foreach (var (section, states) in room.PieceStates()) WriteEach(json, section, states, (open, j) => j.WriteBoolean("open", open));
+                WriteEach(json, "switches", room.Switches, (on, j) => j.WriteBoolean("on", on));
+                WriteEach(json, "changers", room.Changers, (shown, j) => j.WriteNumber("shown", shown));
                 json.WriteEndObject();
             }
             json.WriteEndObject();
@@ -243,5 +255,17 @@ public static class HouseFile
         "\n"u8.CopyTo(buffer.GetSpan(1));
         buffer.Advance(1);
         return buffer.WrittenSpan.ToArray();
+    }
+
+    private static void WriteEach<T>(Utf8JsonWriter json, string section, Dictionary<string, T> pieces, Action<T, Utf8JsonWriter> write)
+    {
+        json.WriteStartObject(section);
+        foreach (var (piece, value) in pieces.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            json.WriteStartObject(piece);
+            write(value, json);
+            json.WriteEndObject();
+        }
+        json.WriteEndObject();
     }
 }

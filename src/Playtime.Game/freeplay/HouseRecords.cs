@@ -28,8 +28,9 @@ public sealed record CharacterRecord(int? Dress, int? Shoes, string? Ground = nu
 }
 
 /// <summary>
-/// What a room holds when it closes, each thing by its object name: its props, its characters, and the pieces with
-/// two states (true: open): lockers, doors, cells and lifts.
+/// What a room holds when it closes, each thing by its object name: its props, its characters, the pieces with
+/// two states (true: open): lockers, doors, cells and lifts, its switches (true: on) and its state changers (the
+/// index of the state a tap last showed).
 /// </summary>
 public sealed class RoomRecord
 {
@@ -39,6 +40,8 @@ public sealed class RoomRecord
     public Dictionary<string, bool> Doors { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, bool> Cells { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, bool> Lifts { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, bool> Switches { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, int> Changers { get; } = new(StringComparer.Ordinal);
 
     /// <summary>The sections of two-state pieces, by their name in the file.</summary>
     public IEnumerable<(string Section, Dictionary<string, bool> States)> PieceStates()
