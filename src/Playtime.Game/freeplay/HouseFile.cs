@@ -17,13 +17,15 @@ namespace Playtime.Game.Freeplay;
 ///                                        "Mummy": { "dress": 0, "shoes": 3 } },
 ///                        "lockers": { "Trunk": { "open": true } },
 ///                        "doors": { "Door": { "open": true } }, "cells": {}, "lifts": { "Lift": { "open": false } },
-///                        "switches": { "Lamp": { "on": true } }, "changers": { "Clock": { "shown": 2 } } } } }
+///                        "switches": { "Lamp": { "on": true } }, "changers": { "Clock": { "shown": 2 } },
+///                        "papers": { "Drawing": { "picture": 1, "alpha": 0.75 } } } } }
 /// </code>
 /// A prop's <c>extra</c> object is kept for the fields other kinds of prop add; fields this version does not know are
 /// ignored. A character with neither a ground nor an area was in the bar. A changer's <c>shown</c> is the index of the
-/// state its last tap showed (one never tapped is not written). A room with no characters, hands, doors, cells,
-/// lifts, switches or changers (as the first files of this version were written) leaves them as built; a
-/// character's field, a switch or a changer that makes no sense is skipped on its own. A file of another version is
+/// state its last tap showed (one never tapped is not written); a paper's, the index of its picture and how far it
+/// is drawn in (0 to 1). A room with no characters, hands, doors, cells, lifts, switches, changers or papers (as the
+/// first files of this version were written) leaves them as built; a character's field, a switch, a changer or a
+/// paper that makes no sense is skipped on its own. A file of another version is
 /// refused like a damaged one.
 /// </summary>
 public static class HouseFile
@@ -57,12 +59,9 @@ public static class HouseFile
             foreach (var (section, states) in record.PieceStates())
                 if ((problem = ReadStates(room, section, states)) != null) return null;
             ReadCharacters(room, record);
-            ReadEach(room, "switches", "on", record.Switches, (JsonElement on, out bool value) =>
-            {
-                value = on.ValueKind == JsonValueKind.True;
-                return on.ValueKind is JsonValueKind.True or JsonValueKind.False;
-            });
-            ReadEach(room, "changers", "shown", record.Changers, (JsonElement shown, out int value) => WholeNumber(shown, out value) && value >= 0);
+            ReadEach(room, "switches", record.Switches, Switch);
+            ReadEach(room, "changers", record.Changers, Changer);
+            ReadEach(room, "papers", record.Papers, Paper);
             rooms[room.Name] = record;
         }
         return rooms;
@@ -116,15 +115,38 @@ public static class HouseFile
         }
     }
 
-    private delegate bool ReadValue<T>(JsonElement e, out T value);
+    private delegate bool ReadValue<T>(JsonElement piece, out T value);
 
-    /// <summary>A section of pieces that each keep one value in <paramref name="field"/>; a piece whose value makes no sense is skipped.</summary>
-    private static void ReadEach<T>(JsonProperty room, string section, string field, Dictionary<string, T> into, ReadValue<T> read)
+    /// <summary>A section of pieces that each keep a state of their own; a piece whose state makes no sense is skipped.</summary>
+    private static void ReadEach<T>(JsonProperty room, string section, Dictionary<string, T> into, ReadValue<T> read)
     {
         if (!room.Value.TryGetProperty(section, out var pieces) || pieces.ValueKind != JsonValueKind.Object) return;
         foreach (var piece in pieces.EnumerateObject())
-            if (piece.Value.ValueKind == JsonValueKind.Object && piece.Value.TryGetProperty(field, out var e) && read(e, out T value))
-                into[piece.Name] = value;
+            if (piece.Value.ValueKind == JsonValueKind.Object && read(piece.Value, out T value)) into[piece.Name] = value;
+    }
+
+    private static bool Switch(JsonElement e, out bool on)
+    {
+        on = false;
+        if (!e.TryGetProperty("on", out var b) || b.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return false;
+        on = b.GetBoolean();
+        return true;
+    }
+
+    private static bool Changer(JsonElement e, out int shown)
+    {
+        shown = 0;
+        return e.TryGetProperty("shown", out var n) && WholeNumber(n, out shown) && shown >= 0;
+    }
+
+    private static bool Paper(JsonElement e, out PaperRecord paper)
+    {
+        paper = new PaperRecord(0, 0f);
+        if (!e.TryGetProperty("picture", out var n) || !WholeNumber(n, out int picture) || picture < 0) return false;
+        if (!e.TryGetProperty("alpha", out var a) || a.ValueKind != JsonValueKind.Number || !a.TryGetDouble(out double alpha)
+            || alpha is < 0 or > 1) return false;
+        paper = new PaperRecord(picture, (float)alpha);
+        return true;
     }
 
     private static int? Garment(JsonElement e, string name) =>
@@ -247,6 +269,11 @@ public static class HouseFile
                 foreach (var (section, states) in room.PieceStates()) WriteEach(json, section, states, (open, j) => j.WriteBoolean("open", open));
                 WriteEach(json, "switches", room.Switches, (on, j) => j.WriteBoolean("on", on));
                 WriteEach(json, "changers", room.Changers, (shown, j) => j.WriteNumber("shown", shown));
+                WriteEach(json, "papers", room.Papers, (paper, j) =>
+                {
+                    j.WriteNumber("picture", paper.Picture);
+                    j.WriteNumber("alpha", Math.Round(paper.Alpha, 3));
+                });
                 json.WriteEndObject();
             }
             json.WriteEndObject();

@@ -121,7 +121,7 @@ public sealed class HousePiecesTests : IDisposable
     private static Sprite State(string changer, int k) => Piece<StateChangerObject>(changer).arrayOfSpritesToChangeWith[k];
 
     [Fact]
-    public void ALampLeftLitAndAClockAndTelevisionLeftAtAPictureAreDrawnSoFromTheFirstFrameAndInTheNextRun()
+    public void ALampLeftLitAClockAndTelevisionAtAPictureAndADrawingAreDrawnSoFromTheFirstFrameAndInTheNextRun()
     {
         var host = HouseVisits.Run(_folder, RoomNames.Bedroom);
         KeyValues.SetInt(SwitcherObject.MusicKey, 1);
@@ -133,6 +133,10 @@ public sealed class HousePiecesTests : IDisposable
         host.StepOnce();
         host.Advance(3.6f);
         Piece<StateChangerObject>("Television").ShowNextState();
+        // A picture drawn most of the way in.
+        var paper = Piece<ForPaperCollision>("Drawing");
+        paper.myRenderer!.Sprite = paper.myChangingImages[2];
+        paper.myRenderer.Color = Color.White.WithAlpha(0.8f);
 
         HouseVisits.ReopenToFirstFrame(host, RoomNames.Bedroom);
         for (int frame = 0; frame < 60; frame++)
@@ -168,10 +172,13 @@ public sealed class HousePiecesTests : IDisposable
         Assert.DoesNotContain("RadioNotes", shut);
         Assert.Same(State("Clock", 2), Picture("Clock"));
 
-        // The next run opens the attic's television at its picture, and steps on from there.
+        // The next run opens the attic's television at its picture, and steps on from there, and the drawing as it was.
         host.Shutdown();
         HouseVisits.Run(_folder, RoomNames.Attic);
         Assert.Same(State("Television", 0), Picture("Television"));
+        paper = Piece<ForPaperCollision>("Drawing");
+        Assert.Same(paper.myChangingImages[2], paper.myRenderer!.Sprite);
+        Assert.Equal(0.8f, paper.myRenderer.Color.A, 3);
         Piece<StateChangerObject>("Television").ShowNextState();
         Assert.Same(State("Television", 1), Picture("Television"));
     }
