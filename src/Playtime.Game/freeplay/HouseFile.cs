@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Numerics;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Playtime.Platform.Storage;
@@ -18,14 +19,14 @@ namespace Playtime.Game.Freeplay;
 ///                        "lockers": { "Trunk": { "open": true } },
 ///                        "doors": { "Door": { "open": true } }, "cells": {}, "lifts": { "Lift": { "open": false } },
 ///                        "switches": { "Lamp": { "on": true } }, "changers": { "Clock": { "shown": 2 } },
-///                        "papers": { "Drawing": { "picture": 1, "alpha": 0.75 } } } } }
+///                        "papers": { "Drawing": { "picture": 1, "alpha": 0.75 } }, "arms": { "ClawArm": { "x": 3.1, "y": 2 } } } } }
 /// </code>
 /// A prop's <c>extra</c> object is kept for the fields other kinds of prop add; fields this version does not know are
 /// ignored. A character with neither a ground nor an area was in the bar. A changer's <c>shown</c> is the index of the
 /// state its last tap showed (one never tapped is not written); a paper's, the index of its picture and how far it
-/// is drawn in (0 to 1). A room with no characters, hands, doors, cells, lifts, switches, changers or papers (as the
-/// first files of this version were written) leaves them as built; a character's field, a switch, a changer or a
-/// paper that makes no sense is skipped on its own. A file of another version is
+/// is drawn in (0 to 1); an arm's, the point its end reaches for. A room with no characters, hands, doors, cells,
+/// lifts, switches, changers, papers or arms (as the first files of this version were written) leaves them as
+/// built; a character's field, a switch, a changer, a paper or an arm that makes no sense is skipped on its own. A file of another version is
 /// refused like a damaged one.
 /// </summary>
 public static class HouseFile
@@ -62,6 +63,7 @@ public static class HouseFile
             ReadEach(room, "switches", record.Switches, Switch);
             ReadEach(room, "changers", record.Changers, Changer);
             ReadEach(room, "papers", record.Papers, Paper);
+            ReadEach(room, "arms", record.Arms, Arm);
             rooms[room.Name] = record;
         }
         return rooms;
@@ -147,6 +149,13 @@ public static class HouseFile
             || alpha is < 0 or > 1) return false;
         paper = new PaperRecord(picture, (float)alpha);
         return true;
+    }
+
+    private static bool Arm(JsonElement e, out Vector2 reach)
+    {
+        bool ok = Coordinate(e, "x", out float x) & Coordinate(e, "y", out float y);
+        reach = new Vector2(x, y);
+        return ok;
     }
 
     private static int? Garment(JsonElement e, string name) =>
@@ -273,6 +282,11 @@ public static class HouseFile
                 {
                     j.WriteNumber("picture", paper.Picture);
                     j.WriteNumber("alpha", Math.Round(paper.Alpha, 3));
+                });
+                WriteEach(json, "arms", room.Arms, (reach, j) =>
+                {
+                    j.WriteNumber("x", Math.Round(reach.X, 3));
+                    j.WriteNumber("y", Math.Round(reach.Y, 3));
                 });
                 json.WriteEndObject();
             }

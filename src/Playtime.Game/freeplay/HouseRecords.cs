@@ -33,7 +33,7 @@ public sealed record PaperRecord(int Picture, float Alpha);
 /// <summary>
 /// What a room holds when it closes, each thing by its object name: its props, its characters, the pieces with
 /// two states (true: open): lockers, doors, cells and lifts, its switches (true: on), its state changers (the
-/// index of the state a tap last showed) and its papers.
+/// index of the state a tap last showed), its papers and the points its machine arms reach for.
 /// </summary>
 public sealed class RoomRecord
 {
@@ -46,6 +46,7 @@ public sealed class RoomRecord
     public Dictionary<string, bool> Switches { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, int> Changers { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, PaperRecord> Papers { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, System.Numerics.Vector2> Arms { get; } = new(StringComparer.Ordinal);
 
     /// <summary>The sections of two-state pieces, by their name in the file.</summary>
     public IEnumerable<(string Section, Dictionary<string, bool> States)> PieceStates()

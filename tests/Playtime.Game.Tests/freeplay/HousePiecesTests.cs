@@ -121,7 +121,7 @@ public sealed class HousePiecesTests : IDisposable
     private static Sprite State(string changer, int k) => Piece<StateChangerObject>(changer).arrayOfSpritesToChangeWith[k];
 
     [Fact]
-    public void ALampLeftLitAClockAndTelevisionAtAPictureAndADrawingAreDrawnSoFromTheFirstFrameAndInTheNextRun()
+    public void ALampLeftLitAClockAndTelevisionAtAPictureADrawingAndTheClawArmAreDrawnSoFromTheFirstFrameAndInTheNextRun()
     {
         var host = HouseVisits.Run(_folder, RoomNames.Bedroom);
         KeyValues.SetInt(SwitcherObject.MusicKey, 1);
@@ -137,6 +137,8 @@ public sealed class HousePiecesTests : IDisposable
         var paper = Piece<ForPaperCollision>("Drawing");
         paper.myRenderer!.Sprite = paper.myChangingImages[2];
         paper.myRenderer.Color = Color.White.WithAlpha(0.8f);
+        // The claw arm left reaching out to the right.
+        Piece<HingeMachinesObjects>("ClawArm").IK_CCD!.Position = new Vector3(3.6f, 1.0f, 0);
 
         HouseVisits.ReopenToFirstFrame(host, RoomNames.Bedroom);
         for (int frame = 0; frame < 60; frame++)
@@ -174,11 +176,17 @@ public sealed class HousePiecesTests : IDisposable
 
         // The next run opens the attic's television at its picture, and steps on from there, and the drawing as it was.
         host.Shutdown();
-        HouseVisits.Run(_folder, RoomNames.Attic);
+        host = HouseVisits.Run(_folder, RoomNames.Attic);
         Assert.Same(State("Television", 0), Picture("Television"));
         paper = Piece<ForPaperCollision>("Drawing");
         Assert.Same(paper.myChangingImages[2], paper.myRenderer!.Sprite);
         Assert.Equal(0.8f, paper.myRenderer.Color.A, 3);
+        var arm = Piece<HingeMachinesObjects>("ClawArm");
+        Assert.Equal(new Vector2(3.6f, 1.0f), arm.Reach);
+        // Drawn reaching there from the room's first frame.
+        HouseVisits.ReopenToFirstFrame(host, RoomNames.Attic);
+        arm = Piece<HingeMachinesObjects>("ClawArm");
+        Assert.InRange(Vector3.Distance(Piece<SpriteRenderer>("Claw").Transform.Position, arm.IK_CCD!.Position), 0f, 0.05f);
         Piece<StateChangerObject>("Television").ShowNextState();
         Assert.Same(State("Television", 1), Picture("Television"));
     }
