@@ -47,18 +47,8 @@ public sealed class SwitcherObject : Behaviour
             MainScript.OnMouseDown += Tapped;
             MainScript.OnMouseEnded += Up;
         }
-        if (!isTapped) return;
         // Re-enabled: the sound and the effects come back as the switch was left.
-        if (touchCount)
-        {
-            StopSound();
-            foreach (var ps in arrayOfParticleSystems) ps?.Stop();
-        }
-        else
-        {
-            audioSourceObject?.Play();
-            foreach (var ps in arrayOfParticleSystems) ps?.Play();
-        }
+        if (isTapped) ResumeAsLeft();
     }
 
     protected override void OnDisable()
@@ -100,20 +90,16 @@ public sealed class SwitcherObject : Behaviour
 
     private void ResumeAsLeft()
     {
-        bool looping = isParticleLoopBased;
         if (touchCount)
         {
-            if (looping) StopSound();
+            StopSound();
             foreach (var ps in arrayOfParticleSystems) ps?.Stop();
             return;
         }
-        if (looping && audioSourceObject != null)
-        {
-            audioSourceObject.Clip = tappingSound;
-            audioSourceObject.Play();
-        }
-        if (isParticleSystemBased)
-            foreach (var ps in arrayOfParticleSystems) ps?.Play();
+        // A loop that is on plays its clip (the one a tap gave it, or, shown at once, the one a tap would give it).
+        if (isParticleLoopBased && audioSourceObject != null) audioSourceObject.Clip = tappingSound;
+        audioSourceObject?.Play();
+        foreach (var ps in arrayOfParticleSystems) ps?.Play();
     }
 
     public void Tapped(Vector3 loc)
