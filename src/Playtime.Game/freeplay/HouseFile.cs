@@ -19,15 +19,16 @@ namespace Playtime.Game.Freeplay;
 ///                        "lockers": { "Trunk": { "open": true } },
 ///                        "doors": { "Door": { "open": true } }, "cells": {}, "lifts": { "Lift": { "open": false } },
 ///                        "switches": { "Lamp": { "on": true } }, "changers": { "Clock": { "shown": 2 } },
-///                        "papers": { "Drawing": { "picture": 1, "alpha": 0.75 } }, "arms": { "ClawArm": { "x": 3.1, "y": 2 } } } } }
+///                        "papers": { "Drawing": { "picture": 1, "alpha": 0.75 } },
+///                        "arms": { "ClawArm": { "x": 3.1, "y": 2 } } } } }
 /// </code>
 /// A prop's <c>extra</c> object is kept for the fields other kinds of prop add; fields this version does not know are
 /// ignored. A character with neither a ground nor an area was in the bar. A changer's <c>shown</c> is the index of the
 /// state its last tap showed (one never tapped is not written); a paper's, the index of its picture and how far it
 /// is drawn in (0 to 1); an arm's, the point its end reaches for. A room with no characters, hands, doors, cells,
 /// lifts, switches, changers, papers or arms (as the first files of this version were written) leaves them as
-/// built; a character's field, a switch, a changer, a paper or an arm that makes no sense is skipped on its own. A file of another version is
-/// refused like a damaged one.
+/// built; a character's field, a switch, a changer, a paper or an arm that makes no sense is skipped on its own. A
+/// file of another version is refused like a damaged one.
 /// </summary>
 public static class HouseFile
 {

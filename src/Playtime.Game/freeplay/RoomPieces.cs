@@ -5,9 +5,9 @@ namespace Playtime.Game.Freeplay;
 /// <summary>
 /// The pieces of a room with states that the house keeps, by object name: lockers, doors, cells and lifts (true:
 /// open), switches (true: on), state changers (the state last shown), papers (the picture and how far it is drawn
-/// in) and machine arms (where they reach). Each opens the way it was left, drawn so
-/// from the room's first frame: switches and changers the house has word of, lockers, doors and cells are shown
-/// before the first frame (lockers and doors the house has no word of in the state their own first frame gives them,
+/// in) and machine arms (where they reach). Each opens the way it was left, drawn so from the room's first frame:
+/// switches, changers, papers and arms the house has word of, lockers, doors and cells are shown before the first
+/// frame (lockers and doors the house has no word of in the state their own first frame gives them,
 /// so that no picture of the other state shows in the frame drawn before it); a lift's doors, which its animator draws,
 /// once the animator runs (the step after the room is built, before anything of that step is drawn). A lift whose
 /// ride left the room opens as built.
