@@ -51,7 +51,41 @@ public sealed class ScriptParserTests
         ], commands);
     }
 
+    [Fact]
+    public void ReadsEveryFormOfExpectObject()
+    {
+        var commands = ScriptParser.Parse("""
+            expect-object Witch active
+            expect-object Teddy inactive
+            expect-object JackOLantern in Bench Seats
+            expect-object "Jack O Lantern" not in Cauldron
+            expect-object Broom at -2.5 -3.6
+            expect-object Broom at 1e1 0 0.5
+            expect-object Wardrobe LockerObject.currentState close
+            expect-object Radio Switcher.label "the tune"
+            """);
+        Assert.Equal<ScriptCommand>(
+        [
+            new ExpectObjectCommand(1, "Witch", new ActiveExpectation(true)),
+            new ExpectObjectCommand(2, "Teddy", new ActiveExpectation(false)),
+            new ExpectObjectCommand(3, "JackOLantern", new InsideExpectation("Bench Seats", true)),
+            new ExpectObjectCommand(4, "Jack O Lantern", new InsideExpectation("Cauldron", false)),
+            new ExpectObjectCommand(5, "Broom", new PositionExpectation(new Vector2(-2.5f, -3.6f), ScriptParser.DefaultWithin)),
+            new ExpectObjectCommand(6, "Broom", new PositionExpectation(new Vector2(10f, 0f), 0.5f)),
+            new ExpectObjectCommand(7, "Wardrobe", new MemberExpectation("LockerObject", "currentState", "close")),
+            new ExpectObjectCommand(8, "Radio", new MemberExpectation("Switcher", "label", "the tune")),
+        ], commands);
+    }
+
     [Theory]
+    [InlineData("expect-object Witch", 1, "expect-object needs NAME and what to expect")]
+    [InlineData("expect-object Witch active now", 1, "expect-object needs NAME and what to expect")]
+    [InlineData("expect-object Witch in", 1, "expect-object needs NAME and what to expect")]
+    [InlineData("expect-object Witch at 1", 1, "expect-object needs NAME and what to expect")]
+    [InlineData("expect-object Witch at left -3", 1, "X: \"left\" is not a number of world units")]
+    [InlineData("expect-object Witch at 1 2 -1", 1, "WITHIN: \"-1\" is not a distance")]
+    [InlineData("expect-object Witch .dress 2", 1, "expect-object needs NAME and what to expect")]
+    [InlineData("expect-object Witch Character.dress", 1, "expect-object needs NAME and what to expect")]
     [InlineData("wait", 1, "wait needs one time")]
     [InlineData("wait soon", 1, "\"soon\" is not a time")]
     [InlineData("wait -1", 1, "is not a time")]

@@ -124,6 +124,54 @@ public sealed class ScriptRunnerTests
         Assert.Equal(1, host.Store.GetInt("tricks"));
     }
 
+    [Fact]
+    public void ExpectObjectChecksWhatHoldsAnObjectWhereItIsWhetherItShowsAndWhatItsComponentsRead()
+    {
+        var (outcome, _) = Run("""
+            expect-object "Lost Sweet" in Candy Box
+            expect-object "Lost Sweet" in Sweet
+            expect-object Sweet not in Face
+            expect-object Face not in Face
+            expect-object "Candy Box" at 2 1
+            expect-object "Lost Sweet" at 21.9 1.1
+            expect-object "Lost Sweet" at 21 1 1.5
+            expect-object Pumpkin active
+            expect-object Hidden inactive
+            expect-object Hidden SpriteRenderer.Enabled true
+            expect-object Bat BoxCollider2D.Enabled false
+            expect-object Bat Collider2D.IsTrigger False
+            expect-object "Main Camera" Camera.OrthographicSize 5.404
+            expect-object "Main Camera" Camera.DesignAspect 1.7778
+            """);
+        Assert.True(outcome == ScriptOutcome.Done, outcome.Message);
+    }
+
+    [Fact]
+    public void ATapOffTheScreenIsDoneWithAWarningThatNamesTheLine()
+    {
+        var (outcome, host) = Run("tap-object Candy Box\ntap-object Lost Sweet");
+        Assert.Equal(ScriptOutcome.Done, outcome);
+        var warning = Assert.Single(host.Log.Lines, l => l.Level == Playtime.Platform.Diagnostics.LogLevel.Warning);
+        Assert.Equal("test.script line 2: tap-object presses \"Lost Sweet\" off the screen, at (2106.7, 293.3) of a 1280x720 screen", warning.Text);
+    }
+
+    [Theory]
+    [InlineData("expect-object Nobody active", "expect-object: there is no object named \"Nobody\" in scene 0 \"First\"")]
+    [InlineData("expect-object Hidden active", "expected \"Hidden\" to be active, found it is inactive")]
+    [InlineData("expect-object Face inactive", "expected \"Face\" to be inactive, found it is active")]
+    [InlineData("expect-object Sweet in Face", "expected \"Sweet\" to be in \"Face\", found it is at \"Candy Box/Sweet\"")]
+    [InlineData("expect-object Sweet not in Candy Box", "not to be in \"Candy Box\", found it is at \"Candy Box/Sweet\"")]
+    [InlineData("expect-object Face at 2 1", "expected \"Face\" to be within 0.25 of (2, 1), found it at (-2, 0)")]
+    [InlineData("expect-object Bat BoxCollider2D.Enabled true", "to have BoxCollider2D.Enabled = true, found BoxCollider2D.Enabled = false")]
+    [InlineData("expect-object Bat Camera.OrthographicSize 5", "found no component Camera on it (it has BoxCollider2D, WorldButton)")]
+    [InlineData("expect-object Bat BoxCollider2D.Colour red", "found no public field or property Colour on BoxCollider2D")]
+    public void AnObjectExpectationThatFailsSaysWhatWasFound(string script, string found)
+    {
+        var (outcome, _) = Run(script);
+        Assert.Equal(3, outcome.ExitCode);
+        Assert.Contains(found, outcome.Message, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("expect-scene Second", "expected scene Second, found scene 0 \"First\"")]
     [InlineData("set-key tricks 2\nexpect-key tricks 1", "expected key \"tricks\" = 1, found 2")]

@@ -63,6 +63,14 @@ public static class TestScenes
         box.Transform.Position = new Vector3(2, 1, 0);
         box.AddComponent<SpriteRenderer>(r => r.Sprite = host.Assets.Sprite("shared/box"));
 
+        // A sweet in the box, and one dropped far off to the right, beyond the screen.
+        var sweet = new SceneObject(host, "Sweet");
+        sweet.Transform.SetParent(box.Transform, false);
+        var lost = new SceneObject(host, "Lost Sweet");
+        lost.Transform.SetParent(sweet.Transform, false);
+        lost.Transform.LocalPosition = new Vector3(20, 0, 0);
+        lost.AddComponent<SpriteRenderer>(r => r.Sprite = host.Assets.Sprite("shared/box"));
+
         var face = new SceneObject(host, "Face");
         face.Transform.Position = new Vector3(-2, 0, 0);
         face.Transform.LocalScale = new Vector3(2, 2, 1);

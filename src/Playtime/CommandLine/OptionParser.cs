@@ -218,6 +218,14 @@ public static class OptionParser
                                 touch flags left set and memory (with --seed; exit 3 when something was found)
           --help, --version
 
+        Script commands, one a line (# starts a comment; times in seconds; X Y of tap and drag in screen pixels):
+          wait S, tap X Y, tap-object NAME, tap-button TYPE.OPERATION [N], drag X1 Y1 X2 Y2 S,
+          drag-object NAME to NAME2 S, scrub-object NAME over NAME2 S, key NAME, set-key KEY VALUE, shot FILE,
+          dump FILE, expect-scene N|NAME, expect-key KEY VALUE, expect-log TEXT, quit, and
+          expect-object NAME active | inactive | in NAME2 | not in NAME2 | at X Y [WITHIN] | TYPE.MEMBER VALUE
+                                (X Y in world units, WITHIN 0.25 unless given; MEMBER a public field or property
+                                of the object's component TYPE, numbers within 0.01)
+
         Exit codes: 0 done, 1 the program failed, 2 bad options, settings or script, 3 a script expectation failed.
         """;
 }

@@ -20,4 +20,20 @@ public sealed record DumpCommand(int Line, string File) : ScriptCommand(Line);
 public sealed record ExpectSceneCommand(int Line, string Scene) : ScriptCommand(Line);
 public sealed record ExpectKeyCommand(int Line, string Key, int Value) : ScriptCommand(Line);
 public sealed record ExpectLogCommand(int Line, string Text) : ScriptCommand(Line);
+public sealed record ExpectObjectCommand(int Line, string Name, ObjectExpectation Expected) : ScriptCommand(Line);
 public sealed record QuitCommand(int Line) : ScriptCommand(Line);
+
+/// <summary>What expect-object checks of an object.</summary>
+public abstract record ObjectExpectation;
+
+/// <summary>The object is active in the hierarchy (shown), or, with <see cref="Active"/> false, present but hidden.</summary>
+public sealed record ActiveExpectation(bool Active) : ObjectExpectation;
+
+/// <summary>The object is (or, with <see cref="Inside"/> false, is not) somewhere under an object named <see cref="Holder"/>.</summary>
+public sealed record InsideExpectation(string Holder, bool Inside) : ObjectExpectation;
+
+/// <summary>The object's world position is within <see cref="Within"/> world units of <see cref="At"/>.</summary>
+public sealed record PositionExpectation(Vector2 At, float Within) : ObjectExpectation;
+
+/// <summary>A public field or property of the object's component <see cref="TypeName"/> reads <see cref="Value"/>.</summary>
+public sealed record MemberExpectation(string TypeName, string Member, string Value) : ObjectExpectation;

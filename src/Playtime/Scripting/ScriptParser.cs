@@ -22,7 +22,7 @@ public static class ScriptParser
     public const double MaxSeconds = 3600;
 
     public const string Commands =
-        "wait, tap, tap-object, tap-button, drag, drag-object, scrub-object, key, set-key, shot, dump, expect-scene, expect-key, expect-log, quit";
+        "wait, tap, tap-object, tap-button, drag, drag-object, scrub-object, key, set-key, shot, dump, expect-scene, expect-key, expect-log, expect-object, quit";
 
     private static readonly Dictionary<string, Key> KeyNames = new(StringComparer.OrdinalIgnoreCase)
     {
@@ -150,12 +150,57 @@ public static class ScriptParser
                 return new ExpectKeyCommand(line, args[0], Integer(args[1], "the value"));
             case "expect-log":
                 return new ExpectLogCommand(line, Name(rest, "expect-log needs the text to look for"));
+            case "expect-object":
+                return ExpectObject(line, args);
             case "quit":
                 Count(args, 0, "quit takes nothing after it");
                 return new QuitCommand(line);
             default:
                 throw new LineError($"\"{verb}\" is not a command (the commands are {Commands})");
         }
+    }
+
+    /// <summary>The distance from the position expect-object accepts when the line gives none, in world units.</summary>
+    public const float DefaultWithin = 0.25f;
+
+    private const string ExpectObjectForms =
+        "expect-object needs NAME and what to expect: active, inactive, in NAME2, not in NAME2, at X Y [WITHIN], or TYPE.MEMBER VALUE";
+
+    /// <summary>expect-object NAME CHECK: the name is one word (in double quotes when it has spaces).</summary>
+    private static ExpectObjectCommand ExpectObject(int line, List<string> args)
+    {
+        if (args.Count < 2) throw new LineError(ExpectObjectForms);
+        string name = args[0];
+        var rest = args.Skip(1).ToList();
+        string Holder(int from) => rest.Count > from ? string.Join(" ", rest.Skip(from)) : throw new LineError(ExpectObjectForms);
+        ObjectExpectation expected = rest[0].ToLowerInvariant() switch
+        {
+            "active" when rest.Count == 1 => new ActiveExpectation(true),
+            "inactive" when rest.Count == 1 => new ActiveExpectation(false),
+            "in" => new InsideExpectation(Holder(1), true),
+            "not" when rest.Count > 1 && rest[1] == "in" => new InsideExpectation(Holder(2), false),
+            "at" when rest.Count is 3 or 4 => new PositionExpectation(
+                new Vector2(WorldCoordinate(rest[1], "X"), WorldCoordinate(rest[2], "Y")),
+                rest.Count == 4 ? Distance(rest[3]) : DefaultWithin),
+            _ when rest.Count >= 2 && rest[0].IndexOf('.') is > 0 and var dot && dot < rest[0].Length - 1 =>
+                new MemberExpectation(rest[0][..dot], rest[0][(dot + 1)..], string.Join(" ", rest.Skip(1))),
+            _ => throw new LineError(ExpectObjectForms),
+        };
+        return new ExpectObjectCommand(line, name, expected);
+    }
+
+    private static float WorldCoordinate(string s, string what)
+    {
+        if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
+            throw new LineError($"{what}: \"{s}\" is not a number of world units");
+        return v;
+    }
+
+    private static float Distance(string s)
+    {
+        if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || v < 0)
+            throw new LineError($"WITHIN: \"{s}\" is not a distance in world units");
+        return v;
     }
 
     /// <summary>Drops a '#' comment: one at the start or after a space, outside double quotes.</summary>

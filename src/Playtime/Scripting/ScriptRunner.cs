@@ -24,6 +24,7 @@ public sealed class ScriptRunner
     private readonly IScriptTarget _target;
     private readonly string _source;
     private int _logCursor;
+    private int _line;
 
     public ScriptRunner(IScriptTarget target, string source = "script")
     {
@@ -42,6 +43,7 @@ public sealed class ScriptRunner
         {
             if (_target.Closed) return new ScriptOutcome(ExitCodes.Failed, $"{_source} line {command.Line}: the window was closed before the script ended");
             CommandStarting?.Invoke(command);
+            _line = command.Line;
             try
             {
                 if (!Execute(command)) break;
@@ -89,6 +91,7 @@ public sealed class ScriptRunner
             case ExpectSceneCommand c: ExpectScene(c.Scene); break;
             case ExpectKeyCommand c: ExpectKey(c.Key, c.Value); break;
             case ExpectLogCommand c: ExpectLog(c.Text); break;
+            case ExpectObjectCommand c: ExpectObject(c); break;
             case QuitCommand: return false;
             default: throw new InvalidOperationException($"Unknown script command {command.GetType().Name}.");
         }
@@ -233,6 +236,18 @@ public sealed class ScriptRunner
         throw new ExpectationFailed($"expected a log line containing \"{text}\" {where}, found {found}");
     }
 
+    private void ExpectObject(ExpectObjectCommand c)
+    {
+        var host = _target.Host;
+        // The active object of that name first (as tap-object finds it), else a hidden one: a prop shut in a
+        // cupboard is hidden with it.
+        var obj = host.World.FindByName(c.Name) ?? host.World.AllObjects(includeInactive: true).FirstOrDefault(o => o.Name == c.Name);
+        if (obj == null)
+            throw new ExpectationFailed($"expect-object: there is no object named \"{c.Name}\" in scene {host.Scenes.ActiveSceneNumber} \"{host.Scenes.ActiveSceneName}\"");
+        if (ObjectChecks.Failure(obj, c.Expected) is { } found)
+            throw new ExpectationFailed($"expect-object: expected \"{c.Name}\" {ObjectChecks.Describe(c.Expected)}, found {found}");
+    }
+
     private ScreenRect Locate(string name, string verb)
     {
         var host = _target.Host;
@@ -248,6 +263,10 @@ public sealed class ScriptRunner
             throw new ExpectationFailed($"{verb}: the button \"{name}\" is not interactable");
         var rect = ObjectLocator.ScreenBounds(host, obj, out var why);
         if (rect == null) throw new ExpectationFailed($"{verb}: the object \"{name}\" cannot be found on the screen: {why}");
+        // A finger cannot press beside the screen: a script that does works at one screen size only, and says so.
+        var c = rect.Value.Center;
+        if (c.X < 0 || c.Y < 0 || c.X >= host.Screen.Width || c.Y >= host.Screen.Height)
+            Log.Warning($"{_source} line {_line}: {verb} presses \"{name}\" off the screen, at {SceneDump.Format(c)} of a {host.Screen.Width}x{host.Screen.Height} screen");
         return rect.Value;
     }
 
