@@ -20,6 +20,7 @@ public sealed class ScriptParserTests
             tap-button settings.OnClick_Dress 2
             drag 1 2 3 4 0.5
             drag-object "knife" to "pumpkin top" 1
+            place-object pumpkin on Bench Seats 0.5
             scrub-object brush over face mask 3
             key Escape
             set-key tricks 1
@@ -39,15 +40,16 @@ public sealed class ScriptParserTests
             new TapButtonCommand(7, "settings", "OnClick_Dress", 2),
             new DragCommand(8, new Vector2(1, 2), new Vector2(3, 4), 0.5),
             new DragObjectCommand(9, "knife", "pumpkin top", 1),
-            new ScrubObjectCommand(10, "brush", "face mask", 3),
-            new KeyCommand(11, Key.Escape),
-            new SetKeyCommand(12, "tricks", 1),
-            new ShotCommand(13, "shots/menu.png"),
-            new DumpCommand(14, "scene.txt"),
-            new ExpectSceneCommand(15, "Halloween costume"),
-            new ExpectKeyCommand(16, "tricks", 1),
-            new ExpectLogCommand(17, "SendMessage cross has no receiver!"),
-            new QuitCommand(18),
+            new PlaceObjectCommand(10, "pumpkin", "Bench Seats", 0.5),
+            new ScrubObjectCommand(11, "brush", "face mask", 3),
+            new KeyCommand(12, Key.Escape),
+            new SetKeyCommand(13, "tricks", 1),
+            new ShotCommand(14, "shots/menu.png"),
+            new DumpCommand(15, "scene.txt"),
+            new ExpectSceneCommand(16, "Halloween costume"),
+            new ExpectKeyCommand(17, "tricks", 1),
+            new ExpectLogCommand(18, "SendMessage cross has no receiver!"),
+            new QuitCommand(19),
         ], commands);
     }
 
@@ -96,6 +98,7 @@ public sealed class ScriptParserTests
     [InlineData("tap-button a.b two", 1, "\"two\" is not a whole number")]
     [InlineData("drag 1 2 3 4", 1, "drag needs X1 Y1 X2 Y2 SECONDS")]
     [InlineData("drag-object knife pumpkin 1", 1, "drag-object needs NAME to NAME2 SECONDS")]
+    [InlineData("place-object pumpkin bench 1", 1, "place-object needs NAME on NAME2 SECONDS")]
     [InlineData("scrub-object brush over face", 1, "scrub-object needs NAME over NAME2 SECONDS")]
     [InlineData("key home", 1, "\"home\" is not a key")]
     [InlineData("set-key tricks yes", 1, "the value: \"yes\" is not a whole number")]

@@ -147,6 +147,21 @@ public sealed class ScriptRunnerTests
     }
 
     [Fact]
+    public void PlaceObjectLetsGoWithTheObjectsPivotOnTheTargetAndPathsNameObjectsByTheirHolders()
+    {
+        // The hat is held at its box's middle, half a unit over its brim; "Empty" is a bare point in the middle of the
+        // screen: the finger ends half a unit over it, (640, 327) on the screen.
+        var (outcome, host) = Run("tap-object Empty\nplace-object Hat on Empty 0.2\nexpect-object \"Candy Box/Sweet/Lost Sweet\" at 22 1");
+        Assert.True(outcome == ScriptOutcome.Done, outcome.Message);
+        // An object with nothing to see or touch is tapped where it stands: the middle of the screen.
+        Assert.Contains("down step 1 at 640,360", Lines(host));
+        Assert.Contains("down step 3 at 907,460", Lines(host));
+        var end = host.World.FindByName("Main Camera")!.GetComponent<PointerRecorder>()!.Held[^1];
+        Assert.Equal(640f, end.X, 0.5f);
+        Assert.Equal(326.7f, end.Y, 0.5f);
+    }
+
+    [Fact]
     public void ATapOffTheScreenIsDoneWithAWarningThatNamesTheLine()
     {
         var (outcome, host) = Run("tap-object Candy Box\ntap-object Lost Sweet");
@@ -157,6 +172,8 @@ public sealed class ScriptRunnerTests
 
     [Theory]
     [InlineData("expect-object Nobody active", "expect-object: there is no object named \"Nobody\" in scene 0 \"First\"")]
+    [InlineData("expect-object Face/Sweet active", "there is no object named \"Face/Sweet\"")]
+    [InlineData("place-object Hat on Nobody 1", "place-object: there is no object named \"Nobody\"")]
     [InlineData("expect-object Hidden active", "expected \"Hidden\" to be active, found it is inactive")]
     [InlineData("expect-object Face inactive", "expected \"Face\" to be inactive, found it is active")]
     [InlineData("expect-object Sweet in Face", "expected \"Sweet\" to be in \"Face\", found it is at \"Candy Box/Sweet\"")]
@@ -180,7 +197,6 @@ public sealed class ScriptRunnerTests
     [InlineData("expect-log never written", "expected a log line containing \"never written\"")]
     [InlineData("tap-object Nobody", "no object named \"Nobody\"")]
     [InlineData("tap-object Hidden", "\"Hidden\" is not active")]
-    [InlineData("tap-object Empty", "has no collider, UI rectangle or sprite")]
     [InlineData("drag-object Candy Box to Nobody 1", "no object named \"Nobody\"")]
     [InlineData("tap-button selectionscreen.makeup", "no active, interactable button is bound to selectionscreen.makeup")]
     [InlineData("tap-button menu.Pick 3", "no active, interactable button is bound to menu.Pick 3")]

@@ -12,6 +12,7 @@ public sealed record TapObjectCommand(int Line, string Name) : ScriptCommand(Lin
 public sealed record TapButtonCommand(int Line, string TypeName, string Operation, int? Argument) : ScriptCommand(Line);
 public sealed record DragCommand(int Line, Vector2 From, Vector2 To, double Seconds) : ScriptCommand(Line);
 public sealed record DragObjectCommand(int Line, string Name, string Target, double Seconds) : ScriptCommand(Line);
+public sealed record PlaceObjectCommand(int Line, string Name, string Target, double Seconds) : ScriptCommand(Line);
 public sealed record ScrubObjectCommand(int Line, string Name, string Area, double Seconds) : ScriptCommand(Line);
 public sealed record KeyCommand(int Line, Key Key) : ScriptCommand(Line);
 public sealed record SetKeyCommand(int Line, string Key, int Value) : ScriptCommand(Line);

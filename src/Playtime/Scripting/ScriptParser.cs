@@ -22,7 +22,7 @@ public static class ScriptParser
     public const double MaxSeconds = 3600;
 
     public const string Commands =
-        "wait, tap, tap-object, tap-button, drag, drag-object, scrub-object, key, set-key, shot, dump, expect-scene, expect-key, expect-log, expect-object, quit";
+        "wait, tap, tap-object, tap-button, drag, drag-object, place-object, scrub-object, key, set-key, shot, dump, expect-scene, expect-key, expect-log, expect-object, quit";
 
     private static readonly Dictionary<string, Key> KeyNames = new(StringComparer.OrdinalIgnoreCase)
     {
@@ -122,6 +122,11 @@ public static class ScriptParser
             {
                 var (a, b, s) = TwoNames(args, "to", "drag-object needs NAME to NAME2 SECONDS, like: drag-object candy to bowl 1");
                 return new DragObjectCommand(line, a, b, s);
+            }
+            case "place-object":
+            {
+                var (a, b, s) = TwoNames(args, "on", "place-object needs NAME on NAME2 SECONDS, like: place-object pumpkin on bench 1");
+                return new PlaceObjectCommand(line, a, b, s);
             }
             case "scrub-object":
             {

@@ -83,6 +83,7 @@ public sealed class ScriptRunner
                 Drag(from, to, c.Seconds);
                 break;
             }
+            case PlaceObjectCommand c: Place(c); break;
             case ScrubObjectCommand c: Scrub(c); break;
             case KeyCommand c: PressKey(c.Key); break;
             case SetKeyCommand c: _target.Host.Store.SetInt(c.Key, c.Value); break;
@@ -126,6 +127,21 @@ public sealed class ScriptRunner
         }
         input.Release();
         _target.Step();
+    }
+
+    /// <summary>
+    /// Presses on the object and carries it so that its own position (its pivot: the feet of a prop that stands)
+    /// ends on the centre of the target, keeping the grip: what was held at its middle is let go with its feet there.
+    /// </summary>
+    private void Place(PlaceObjectCommand c)
+    {
+        var grip = Locate(c.Name, "place-object").Center;
+        var to = Locate(c.Target, "place-object").Center;
+        var camera = _target.Host.MainCamera;
+        var obj = ObjectLocator.Find(_target.Host, c.Name)!;
+        // An element of the UI has no pivot in the world: its middle is what is put there.
+        var pivot = camera == null || obj.GetComponent<RectTransform>() != null ? grip : camera.WorldToScreenPoint(obj.Transform.Position);
+        Drag(grip, to + (grip - pivot), c.Seconds);
     }
 
     /// <summary>Presses on the tool, brushes back and forth over the whole area in rows, releases.</summary>
@@ -241,7 +257,7 @@ public sealed class ScriptRunner
         var host = _target.Host;
         // The active object of that name first (as tap-object finds it), else a hidden one: a prop shut in a
         // cupboard is hidden with it.
-        var obj = host.World.FindByName(c.Name) ?? host.World.AllObjects(includeInactive: true).FirstOrDefault(o => o.Name == c.Name);
+        var obj = ObjectLocator.Find(host, c.Name) ?? ObjectLocator.Find(host, c.Name, includeInactive: true);
         if (obj == null)
             throw new ExpectationFailed($"expect-object: there is no object named \"{c.Name}\" in scene {host.Scenes.ActiveSceneNumber} \"{host.Scenes.ActiveSceneName}\"");
         if (ObjectChecks.Failure(obj, c.Expected) is { } found)
@@ -251,10 +267,10 @@ public sealed class ScriptRunner
     private ScreenRect Locate(string name, string verb)
     {
         var host = _target.Host;
-        var obj = host.World.FindByName(name);
+        var obj = ObjectLocator.Find(host, name);
         if (obj == null)
         {
-            var inactive = host.World.AllObjects(includeInactive: true).FirstOrDefault(o => o.Name == name);
+            var inactive = ObjectLocator.Find(host, name, includeInactive: true);
             throw new ExpectationFailed(inactive != null
                 ? $"{verb}: the object \"{name}\" is not active"
                 : $"{verb}: there is no object named \"{name}\" in scene {host.Scenes.ActiveSceneNumber} \"{host.Scenes.ActiveSceneName}\"");
