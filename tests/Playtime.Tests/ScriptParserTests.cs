@@ -16,6 +16,8 @@ public sealed class ScriptParserTests
 
             tap 10 20   # the corner
             tap-object Ideal Position
+            tap-object Lift Front at 1.05 -0.5
+            tap-object Ideal at sea
             tap-button selectionscreen.makeup
             tap-button settings.OnClick_Dress 2
             drag 1 2 3 4 0.5
@@ -36,20 +38,22 @@ public sealed class ScriptParserTests
             new WaitCommand(2, 1.5),
             new TapCommand(4, new Vector2(10, 20)),
             new TapObjectCommand(5, "Ideal Position"),
-            new TapButtonCommand(6, "selectionscreen", "makeup", null),
-            new TapButtonCommand(7, "settings", "OnClick_Dress", 2),
-            new DragCommand(8, new Vector2(1, 2), new Vector2(3, 4), 0.5),
-            new DragObjectCommand(9, "knife", "pumpkin top", 1),
-            new PlaceObjectCommand(10, "pumpkin", "Bench Seats", 0.5),
-            new ScrubObjectCommand(11, "brush", "face mask", 3),
-            new KeyCommand(12, Key.Escape),
-            new SetKeyCommand(13, "tricks", 1),
-            new ShotCommand(14, "shots/menu.png"),
-            new DumpCommand(15, "scene.txt"),
-            new ExpectSceneCommand(16, "Halloween costume"),
-            new ExpectKeyCommand(17, "tricks", 1),
-            new ExpectLogCommand(18, "SendMessage cross has no receiver!"),
-            new QuitCommand(19),
+            new TapObjectCommand(6, "Lift Front", new Vector2(1.05f, -0.5f)),
+            new TapObjectCommand(7, "Ideal at sea"),
+            new TapButtonCommand(8, "selectionscreen", "makeup", null),
+            new TapButtonCommand(9, "settings", "OnClick_Dress", 2),
+            new DragCommand(10, new Vector2(1, 2), new Vector2(3, 4), 0.5),
+            new DragObjectCommand(11, "knife", "pumpkin top", 1),
+            new PlaceObjectCommand(12, "pumpkin", "Bench Seats", 0.5),
+            new ScrubObjectCommand(13, "brush", "face mask", 3),
+            new KeyCommand(14, Key.Escape),
+            new SetKeyCommand(15, "tricks", 1),
+            new ShotCommand(16, "shots/menu.png"),
+            new DumpCommand(17, "scene.txt"),
+            new ExpectSceneCommand(18, "Halloween costume"),
+            new ExpectKeyCommand(19, "tricks", 1),
+            new ExpectLogCommand(20, "SendMessage cross has no receiver!"),
+            new QuitCommand(21),
         ], commands);
     }
 

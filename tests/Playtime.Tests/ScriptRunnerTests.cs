@@ -151,14 +151,18 @@ public sealed class ScriptRunnerTests
     {
         // The hat is held at its box's middle, half a unit over its brim; "Empty" is a bare point in the middle of the
         // screen: the finger ends half a unit over it, (640, 327) on the screen.
-        var (outcome, host) = Run("tap-object Empty\nplace-object Hat on Empty 0.2\nexpect-object \"Candy Box/Sweet/Lost Sweet\" at 22 1");
+        var (outcome, host) = Run("tap-object Empty\nplace-object Hat on Empty 0.2\nexpect-object \"Candy Box/Sweet/Lost Sweet\" at 22 1\ntap-object Candy Box at 0.3 -1.5");
         Assert.True(outcome == ScriptOutcome.Done, outcome.Message);
         // An object with nothing to see or touch is tapped where it stands: the middle of the screen.
         Assert.Contains("down step 1 at 640,360", Lines(host));
         Assert.Contains("down step 3 at 907,460", Lines(host));
-        var end = host.World.FindByName("Main Camera")!.GetComponent<PointerRecorder>()!.Held[^1];
+        var held = host.World.FindByName("Main Camera")!.GetComponent<PointerRecorder>()!.Held;
+        // The drag's last held position (the tap after it holds one more).
+        var end = held[^2];
         Assert.Equal(640f, end.X, 0.5f);
         Assert.Equal(326.7f, end.Y, 0.5f);
+        // A tap beside the box, in world units: 0.3 right and 1.5 down of (2, 1) is (2.3, -0.5), (793, 393) on the screen.
+        Assert.Contains("down step 17 at 793,393", Lines(host));
     }
 
     [Fact]
@@ -174,6 +178,7 @@ public sealed class ScriptRunnerTests
     [InlineData("expect-object Nobody active", "expect-object: there is no object named \"Nobody\" in scene 0 \"First\"")]
     [InlineData("expect-object Face/Sweet active", "there is no object named \"Face/Sweet\"")]
     [InlineData("place-object Hat on Nobody 1", "place-object: there is no object named \"Nobody\"")]
+    [InlineData("tap-object Dress 1 at 1 0", "\"Dress 1\" is not in the world")]
     [InlineData("expect-object Hidden active", "expected \"Hidden\" to be active, found it is inactive")]
     [InlineData("expect-object Face inactive", "expected \"Face\" to be inactive, found it is active")]
     [InlineData("expect-object Sweet in Face", "expected \"Sweet\" to be in \"Face\", found it is at \"Candy Box/Sweet\"")]

@@ -12,7 +12,7 @@ public static class ObjectLocator
 {
     /// <summary>
     /// The object a script names: by its name, or, for a name with a '/', by the end of its path of names
-    /// ("Mummy/LeftHand": the left hand of the mummy, when every character has one). Active objects only, unless
+    /// ("Mummy/PlacingObjectForLeftHand": the left hand of the mummy, when every character has one). Active objects only, unless
     /// <paramref name="includeInactive"/>; the first in hierarchy order.
     /// </summary>
     public static SceneObject? Find(GameHost host, string name, bool includeInactive = false)

@@ -8,7 +8,8 @@ public abstract record ScriptCommand(int Line);
 
 public sealed record WaitCommand(int Line, double Seconds) : ScriptCommand(Line);
 public sealed record TapCommand(int Line, Vector2 At) : ScriptCommand(Line);
-public sealed record TapObjectCommand(int Line, string Name) : ScriptCommand(Line);
+/// <summary>A tap on an object's centre, or <see cref="Offset"/> world units from it (up is +y).</summary>
+public sealed record TapObjectCommand(int Line, string Name, Vector2 Offset = default) : ScriptCommand(Line);
 public sealed record TapButtonCommand(int Line, string TypeName, string Operation, int? Argument) : ScriptCommand(Line);
 public sealed record DragCommand(int Line, Vector2 From, Vector2 To, double Seconds) : ScriptCommand(Line);
 public sealed record DragObjectCommand(int Line, string Name, string Target, double Seconds) : ScriptCommand(Line);

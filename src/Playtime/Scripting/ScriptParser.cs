@@ -104,7 +104,14 @@ public static class ScriptParser
                 Count(args, 2, "tap needs a screen pixel X Y, like: tap 640 360");
                 return new TapCommand(line, new Vector2(Coordinate(args[0], "X"), Coordinate(args[1], "Y")));
             case "tap-object":
+            {
+                // A tap beside the centre: NAME at DX DY, in world units (the frame of a lift, above what stands in it).
+                if (args.Count >= 4 && args[^3] == "at"
+                    && float.TryParse(args[^2], NumberStyles.Float, CultureInfo.InvariantCulture, out var dx) && float.IsFinite(dx)
+                    && float.TryParse(args[^1], NumberStyles.Float, CultureInfo.InvariantCulture, out var dy) && float.IsFinite(dy))
+                    return new TapObjectCommand(line, string.Join(" ", args.Take(args.Count - 3)), new Vector2(dx, dy));
                 return new TapObjectCommand(line, Name(rest, "tap-object needs the name of an object"));
+            }
             case "tap-button":
             {
                 if (args.Count is < 1 or > 2) throw new LineError("tap-button needs TYPE.OPERATION and an optional whole number, like: tap-button selectionscreen.makeup");

@@ -73,7 +73,7 @@ public sealed class ScriptRunner
         {
             case WaitCommand c: Steps(StepsFor(c.Seconds)); break;
             case TapCommand c: Tap(c.At); break;
-            case TapObjectCommand c: Tap(Locate(c.Name, "tap-object").Center); break;
+            case TapObjectCommand c: Tap(TapPoint(c)); break;
             case TapButtonCommand c: Tap(LocateButton(c)); break;
             case DragCommand c: Drag(c.From, c.To, c.Seconds); break;
             case DragObjectCommand c:
@@ -97,6 +97,22 @@ public sealed class ScriptRunner
             default: throw new InvalidOperationException($"Unknown script command {command.GetType().Name}.");
         }
         return true;
+    }
+
+    /// <summary>The centre of the object, moved by the command's offset in world units (y up, as in the world).</summary>
+    private Vector2 TapPoint(TapObjectCommand c)
+    {
+        var centre = Locate(c.Name, "tap-object").Center;
+        if (c.Offset == Vector2.Zero) return centre;
+        var camera = _target.Host.MainCamera;
+        var obj = ObjectLocator.Find(_target.Host, c.Name)!;
+        if (camera == null || obj.GetComponent<RectTransform>() != null)
+            throw new ExpectationFailed($"tap-object: \"{c.Name}\" is not in the world, so a tap beside it in world units has no place");
+        var at = centre + new Vector2(c.Offset.X, -c.Offset.Y) * camera.PixelsPerUnit;
+        var host = _target.Host;
+        if (at.X < 0 || at.Y < 0 || at.X >= host.Screen.Width || at.Y >= host.Screen.Height)
+            Log.Warning($"{_source} line {_line}: tap-object presses beside \"{c.Name}\" off the screen, at {SceneDump.Format(at)} of a {host.Screen.Width}x{host.Screen.Height} screen");
+        return at;
     }
 
     private int StepsFor(double seconds) => (int)Math.Round(seconds / _target.StepSeconds);
