@@ -142,6 +142,10 @@ public sealed class ScriptRunnerTests
             expect-object Bat Collider2D.IsTrigger False
             expect-object "Main Camera" Camera.OrthographicSize 5.404
             expect-object "Main Camera" Camera.DesignAspect 1.7778
+            expect-object "Main Camera" Camera.DesignAspect > 1.7
+            expect-object "Main Camera" Camera.DesignAspect < 1.8
+            expect-object "Candy Box" SpriteRenderer.Color.A 1
+            expect-object "Candy Box" SpriteRenderer.Bounds.Center.X 2
             """);
         Assert.True(outcome == ScriptOutcome.Done, outcome.Message);
     }
@@ -187,6 +191,8 @@ public sealed class ScriptRunnerTests
     [InlineData("expect-object Bat BoxCollider2D.Enabled true", "to have BoxCollider2D.Enabled = true, found BoxCollider2D.Enabled = false")]
     [InlineData("expect-object Bat Camera.OrthographicSize 5", "found no component Camera on it (it has BoxCollider2D, WorldButton)")]
     [InlineData("expect-object Bat BoxCollider2D.Colour red", "found no public field or property Colour on BoxCollider2D")]
+    [InlineData("expect-object Bat BoxCollider2D.Bounds.Middle 0", "found no public field or property Middle on Bounds2D")]
+    [InlineData("expect-object \"Candy Box\" SpriteRenderer.Color.A < 0.5", "to have SpriteRenderer.Color.A = < 0.5, found SpriteRenderer.Color.A = 1")]
     public void AnObjectExpectationThatFailsSaysWhatWasFound(string script, string found)
     {
         var (outcome, _) = Run(script);

@@ -225,8 +225,9 @@ public static class OptionParser
           expect-scene N|NAME, expect-key KEY VALUE, expect-log TEXT, quit, and
           expect-object NAME active | inactive | in NAME2 | not in NAME2 | at X Y [WITHIN] | TYPE.MEMBER VALUE
                                 (X Y in world units, WITHIN 0.25 unless given; MEMBER a public field or property
-                                of the object's component TYPE, numbers within 0.01; a NAME with a / is the end
-                                of a path of names: Mummy/PlacingObjectForLeftHand)
+                                of the object's component TYPE, or a path into it (SpriteRenderer.Color.A); a
+                                number matches within 0.01, "> N" and "< N" above and below; a NAME with a / is
+                                the end of a path of names: Mummy/PlacingObjectForLeftHand)
 
         Exit codes: 0 done, 1 the program failed, 2 bad options, settings or script, 3 a script expectation failed.
         """;

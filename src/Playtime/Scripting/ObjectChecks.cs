@@ -55,14 +55,20 @@ public static class ObjectChecks
         var component = obj.Components.FirstOrDefault(c => IsOfType(c.GetType(), m.TypeName));
         if (component == null)
             return $"no component {m.TypeName} on it (it has {string.Join(", ", obj.Components.Select(c => c.GetType().Name))})";
-        const BindingFlags Public = BindingFlags.Public | BindingFlags.Instance;
-        var type = component.GetType();
-        object? value;
-        if (type.GetField(m.Member, Public) is { } field) value = field.GetValue(component);
-        else if (type.GetProperty(m.Member, Public) is { CanRead: true } property && property.GetIndexParameters().Length == 0) value = property.GetValue(component);
-        else return $"no public field or property {m.Member} on {type.Name}";
+        // MEMBER may go on into what it holds: SpriteRenderer.Color.A.
+        object? value = component;
+        foreach (var step in m.Member.Split('.'))
+        {
+            if (value == null) return $"{m.TypeName}.{m.Member} reaches null before {step}";
+            var type = value.GetType();
+            if (type.GetField(step, Public) is { } field) value = field.GetValue(value);
+            else if (type.GetProperty(step, Public) is { CanRead: true } property && property.GetIndexParameters().Length == 0) value = property.GetValue(value);
+            else return $"no public field or property {step} on {type.Name}";
+        }
         return Matches(value, m.Value) ? null : $"{m.TypeName}.{m.Member} = {Text(value)}";
     }
+
+    private const BindingFlags Public = BindingFlags.Public | BindingFlags.Instance;
 
     // A component of a class built on TYPE counts: a character is an Interactable too.
     private static bool IsOfType(Type? type, string name)
@@ -73,6 +79,14 @@ public static class ObjectChecks
 
     private static bool Matches(object? value, string expected)
     {
+        bool numeric = value is float or double or int or long or short or byte;
+        // "> 0.5" and "< 0.5": a number above or below.
+        if (numeric && expected.Length > 1 && expected[0] is '<' or '>'
+            && double.TryParse(expected[1..].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var bound))
+        {
+            double v = Convert.ToDouble(value, CultureInfo.InvariantCulture);
+            return expected[0] == '<' ? v < bound : v > bound;
+        }
         if (value is float or double
             && double.TryParse(expected, NumberStyles.Float, CultureInfo.InvariantCulture, out var number))
             return Math.Abs(Convert.ToDouble(value, CultureInfo.InvariantCulture) - number) <= NumberTolerance;
