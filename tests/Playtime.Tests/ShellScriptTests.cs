@@ -62,7 +62,6 @@ public sealed class ShellScriptTests : IDisposable
     [InlineData("sticker.txt", "StickerDecorating")]
     [InlineData("shoe.txt", "ShoeMaking")]
     [InlineData("rooms.txt", "3")]
-    [InlineData("house.txt", "3")]
     [InlineData("pumpkin.txt", "5")]
     public void AnActivityScriptPlaysToItsKey(string script, string scene)
     {
@@ -70,6 +69,20 @@ public sealed class ShellScriptTests : IDisposable
         var stderr = new StringWriter();
         int code = new GameProgram(new StringWriter(), stderr) { HasDisplay = () => false }.Run(args);
         Assert.True(code == 0, stderr.ToString().Split('\n').LastOrDefault(l => l.StartsWith("Playtime:", StringComparison.Ordinal)) ?? "exit " + code);
+    }
+
+    /// <summary>The visit of the whole house plays at 16:9 and at 4:3 alike, every press on the screen.</summary>
+    [Theory]
+    [InlineData("1280x720")]
+    [InlineData("1024x768")]
+    public void TheHouseScriptPlaysAtEveryScreenShapeWithEveryPressOnTheScreen(string size)
+    {
+        var args = new[] { "--headless", "--data-dir", _dir, "--offline", "--scene", "3", "--size", size, "--script", Path.Combine(Scripts(), "house.txt") };
+        var stderr = new StringWriter();
+        var program = new GameProgram(new StringWriter(), stderr) { HasDisplay = () => false };
+        int code = program.Run(args);
+        Assert.True(code == 0, stderr.ToString().Split('\n').LastOrDefault(l => l.StartsWith("Playtime:", StringComparison.Ordinal)) ?? "exit " + code);
+        Assert.DoesNotContain(program.LastHost!.Log.Lines, l => l.Text.Contains("off the screen", StringComparison.Ordinal));
     }
 
     [Fact]
