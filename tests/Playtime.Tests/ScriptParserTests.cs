@@ -23,6 +23,9 @@ public sealed class ScriptParserTests
             drag 1 2 3 4 0.5
             drag-object "knife" to "pumpkin top" 1
             place-object pumpkin on Bench Seats 0.5
+            press-object salt shaker
+            move-to cake 1.5
+            release
             scrub-object brush over face mask 3
             key Escape
             set-key tricks 1
@@ -45,15 +48,18 @@ public sealed class ScriptParserTests
             new DragCommand(10, new Vector2(1, 2), new Vector2(3, 4), 0.5),
             new DragObjectCommand(11, "knife", "pumpkin top", 1),
             new PlaceObjectCommand(12, "pumpkin", "Bench Seats", 0.5),
-            new ScrubObjectCommand(13, "brush", "face mask", 3),
-            new KeyCommand(14, Key.Escape),
-            new SetKeyCommand(15, "tricks", 1),
-            new ShotCommand(16, "shots/menu.png"),
-            new DumpCommand(17, "scene.txt"),
-            new ExpectSceneCommand(18, "Halloween costume"),
-            new ExpectKeyCommand(19, "tricks", 1),
-            new ExpectLogCommand(20, "SendMessage cross has no receiver!"),
-            new QuitCommand(21),
+            new PressObjectCommand(13, "salt shaker"),
+            new MoveToCommand(14, "cake", 1.5),
+            new ReleaseCommand(15),
+            new ScrubObjectCommand(16, "brush", "face mask", 3),
+            new KeyCommand(17, Key.Escape),
+            new SetKeyCommand(18, "tricks", 1),
+            new ShotCommand(19, "shots/menu.png"),
+            new DumpCommand(20, "scene.txt"),
+            new ExpectSceneCommand(21, "Halloween costume"),
+            new ExpectKeyCommand(22, "tricks", 1),
+            new ExpectLogCommand(23, "SendMessage cross has no receiver!"),
+            new QuitCommand(24),
         ], commands);
     }
 
@@ -103,6 +109,9 @@ public sealed class ScriptParserTests
     [InlineData("drag 1 2 3 4", 1, "drag needs X1 Y1 X2 Y2 SECONDS")]
     [InlineData("drag-object knife pumpkin 1", 1, "drag-object needs NAME to NAME2 SECONDS")]
     [InlineData("place-object pumpkin bench 1", 1, "place-object needs NAME on NAME2 SECONDS")]
+    [InlineData("move-to bowl", 1, "move-to needs NAME SECONDS")]
+    [InlineData("release now", 1, "release takes nothing")]
+    [InlineData("press-object", 1, "press-object needs the name")]
     [InlineData("scrub-object brush over face", 1, "scrub-object needs NAME over NAME2 SECONDS")]
     [InlineData("key home", 1, "\"home\" is not a key")]
     [InlineData("set-key tricks yes", 1, "the value: \"yes\" is not a whole number")]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Playtime.Platform.Hosting;
 using Playtime.Scripting;
 using Xunit;
@@ -167,6 +168,25 @@ public sealed class ScriptRunnerTests
         Assert.Equal(326.7f, end.Y, 0.5f);
         // A tap beside the box, in world units: 0.3 right and 1.5 down of (2, 1) is (2.3, -0.5), (793, 393) on the screen.
         Assert.Contains("down step 17 at 793,393", Lines(host));
+    }
+
+    [Fact]
+    public void PressMoveAndReleaseHoldTheFingerDownBetweenOtherCommands()
+    {
+        // Pressed on the box in step 1, held through the wait and the check, moved to the face in 12 steps, let go.
+        var (outcome, host) = Run("press-object Candy Box\nwait 0.1\nexpect-scene First\nmove-to Face 0.2\nrelease");
+        Assert.True(outcome == ScriptOutcome.Done, outcome.Message);
+        Assert.Equal(new[] { "down step 1 at 773,293", "up step 20" }, Lines(host).Where(l => l.Contains("step", StringComparison.Ordinal)));
+        var held = host.World.FindByName("Main Camera")!.GetComponent<PointerRecorder>()!.Held;
+        Assert.Equal(19, held.Count);
+        Assert.Equal(new Vector2(773.3f, 293.3f), held[6], new Vector2Near(0.5f));
+        Assert.Equal(new Vector2(506.7f, 360f), held[^1], new Vector2Near(0.5f));
+    }
+
+    private sealed class Vector2Near(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector2 v) => 0;
     }
 
     [Fact]

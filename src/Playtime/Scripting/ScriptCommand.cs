@@ -14,6 +14,11 @@ public sealed record TapButtonCommand(int Line, string TypeName, string Operatio
 public sealed record DragCommand(int Line, Vector2 From, Vector2 To, double Seconds) : ScriptCommand(Line);
 public sealed record DragObjectCommand(int Line, string Name, string Target, double Seconds) : ScriptCommand(Line);
 public sealed record PlaceObjectCommand(int Line, string Name, string Target, double Seconds) : ScriptCommand(Line);
+/// <summary>Presses on an object and keeps the finger down (move-to and release go on from there).</summary>
+public sealed record PressObjectCommand(int Line, string Name) : ScriptCommand(Line);
+/// <summary>Moves the finger, down or not, to an object's centre over <see cref="Seconds"/>.</summary>
+public sealed record MoveToCommand(int Line, string Name, double Seconds) : ScriptCommand(Line);
+public sealed record ReleaseCommand(int Line) : ScriptCommand(Line);
 public sealed record ScrubObjectCommand(int Line, string Name, string Area, double Seconds) : ScriptCommand(Line);
 public sealed record KeyCommand(int Line, Key Key) : ScriptCommand(Line);
 public sealed record SetKeyCommand(int Line, string Key, int Value) : ScriptCommand(Line);

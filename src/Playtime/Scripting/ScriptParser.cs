@@ -22,7 +22,7 @@ public static class ScriptParser
     public const double MaxSeconds = 3600;
 
     public const string Commands =
-        "wait, tap, tap-object, tap-button, drag, drag-object, place-object, scrub-object, key, set-key, shot, dump, expect-scene, expect-key, expect-log, expect-object, quit";
+        "wait, tap, tap-object, tap-button, drag, drag-object, place-object, press-object, move-to, release, scrub-object, key, set-key, shot, dump, expect-scene, expect-key, expect-log, expect-object, quit";
 
     private static readonly Dictionary<string, Key> KeyNames = new(StringComparer.OrdinalIgnoreCase)
     {
@@ -135,6 +135,16 @@ public static class ScriptParser
                 var (a, b, s) = TwoNames(args, "on", "place-object needs NAME on NAME2 SECONDS, like: place-object pumpkin on bench 1");
                 return new PlaceObjectCommand(line, a, b, s);
             }
+            case "press-object":
+                return new PressObjectCommand(line, Name(rest, "press-object needs the name of an object"));
+            case "move-to":
+            {
+                if (args.Count < 2) throw new LineError("move-to needs NAME SECONDS, like: move-to bowl 1");
+                return new MoveToCommand(line, string.Join(" ", args.Take(args.Count - 1)), Seconds(args[^1], "move-to"));
+            }
+            case "release":
+                Count(args, 0, "release takes nothing after it");
+                return new ReleaseCommand(line);
             case "scrub-object":
             {
                 var (a, b, s) = TwoNames(args, "over", "scrub-object needs NAME over NAME2 SECONDS, like: scrub-object brush over face 3");

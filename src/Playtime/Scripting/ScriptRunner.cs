@@ -84,6 +84,15 @@ public sealed class ScriptRunner
                 break;
             }
             case PlaceObjectCommand c: Place(c); break;
+            case PressObjectCommand c:
+                _target.Input.Press(Locate(c.Name, "press-object").Center);
+                _target.Step();
+                break;
+            case MoveToCommand c: MoveTo(Locate(c.Name, "move-to").Center, c.Seconds); break;
+            case ReleaseCommand:
+                _target.Input.Release();
+                _target.Step();
+                break;
             case ScrubObjectCommand c: Scrub(c); break;
             case KeyCommand c: PressKey(c.Key); break;
             case SetKeyCommand c: _target.Host.Store.SetInt(c.Key, c.Value); break;
@@ -158,6 +167,19 @@ public sealed class ScriptRunner
         // An element of the UI has no pivot in the world: its middle is what is put there.
         var pivot = camera == null || obj.GetComponent<RectTransform>() != null ? grip : camera.WorldToScreenPoint(obj.Transform.Position);
         Drag(grip, to + (grip - pivot), c.Seconds);
+    }
+
+    /// <summary>Moves the pointer from where it is to <paramref name="to"/> over the time, held or not as it is.</summary>
+    private void MoveTo(Vector2 to, double seconds)
+    {
+        var input = _target.Input;
+        var from = input.PointerPosition;
+        int steps = Math.Max(1, StepsFor(seconds));
+        for (int i = 1; i <= steps; i++)
+        {
+            input.MovePointer(Vector2.Lerp(from, to, (float)i / steps));
+            _target.Step();
+        }
     }
 
     /// <summary>Presses on the tool, brushes back and forth over the whole area in rows, releases.</summary>
