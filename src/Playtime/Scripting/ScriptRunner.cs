@@ -118,9 +118,7 @@ public sealed class ScriptRunner
         if (camera == null || obj.GetComponent<RectTransform>() != null)
             throw new ExpectationFailed($"tap-object: \"{c.Name}\" is not in the world, so a tap beside it in world units has no place");
         var at = centre + new Vector2(c.Offset.X, -c.Offset.Y) * camera.PixelsPerUnit;
-        var host = _target.Host;
-        if (at.X < 0 || at.Y < 0 || at.X >= host.Screen.Width || at.Y >= host.Screen.Height)
-            Log.Warning($"{_source} line {_line}: tap-object presses beside \"{c.Name}\" off the screen, at {SceneDump.Format(at)} of a {host.Screen.Width}x{host.Screen.Height} screen");
+        WarnOffScreen(at, $"tap-object presses beside \"{c.Name}\"");
         return at;
     }
 
@@ -317,11 +315,16 @@ public sealed class ScriptRunner
             throw new ExpectationFailed($"{verb}: the button \"{name}\" is not interactable");
         var rect = ObjectLocator.ScreenBounds(host, obj, out var why);
         if (rect == null) throw new ExpectationFailed($"{verb}: the object \"{name}\" cannot be found on the screen: {why}");
-        // A finger cannot press beside the screen: a script that does works at one screen size only, and says so.
-        var c = rect.Value.Center;
-        if (c.X < 0 || c.Y < 0 || c.X >= host.Screen.Width || c.Y >= host.Screen.Height)
-            Log.Warning($"{_source} line {_line}: {verb} presses \"{name}\" off the screen, at {SceneDump.Format(c)} of a {host.Screen.Width}x{host.Screen.Height} screen");
+        WarnOffScreen(rect.Value.Center, $"{verb} presses \"{name}\"");
         return rect.Value;
+    }
+
+    /// <summary>A finger cannot press beside the screen: a script that does plays at one screen size only, and is told so.</summary>
+    private void WarnOffScreen(Vector2 at, string what)
+    {
+        var screen = _target.Host.Screen;
+        if (at.X >= 0 && at.Y >= 0 && at.X < screen.Width && at.Y < screen.Height) return;
+        Log.Warning($"{_source} line {_line}: {what} off the screen, at {SceneDump.Format(at)} of a {screen.Width}x{screen.Height} screen");
     }
 
     private Vector2 LocateButton(TapButtonCommand c)
