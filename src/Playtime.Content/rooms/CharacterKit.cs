@@ -28,6 +28,15 @@ public static class CharacterKit
 
     public const int Garments = 4;
 
+    /// <summary>
+    /// The poses every character has besides its idle (the first clip of its controller): the state an area plays
+    /// on a character placed in it. Room builders make an area a seat or a bed with <see cref="Seat"/> and
+    /// <see cref="Bed"/>.
+    /// </summary>
+    public const string IdlePose = "Idle";
+    public const string SitPose = "Sit";
+    public const string LiePose = "Lie";
+
     /// <summary>The bar spans the room; a standing point every <see cref="PointSpacing"/> along it.</summary>
     public const float BarWidth = 38.4f;
     public const float PointSpacing = 2.4f;
@@ -38,12 +47,18 @@ public static class CharacterKit
     /// <summary>The size of the characters, in the bar and in the room alike.</summary>
     public const float CharacterScale = 0.7f;
 
-    // Body, shoes, dress, then what the hands hold, from the back to the front.
+    // The shadow, body, shoes, dress, then what the hands hold, from the back to the front. The shadow shares the
+    // body's order and draws first, being made first: a character spans four orders, wherever it is put.
     private const int BodyOrder = RoomKit.PropOrder + 10;
+    private const int ShadowOrder = BodyOrder;
+
+    /// <summary>How many sorting orders a character spans, from its body to the prop in its hand: put into an area at order l, it draws up to l + Depth - 1.</summary>
+    public const int Depth = 4;
     private const int ShoesOrder = BodyOrder + 1;
     private const int DressOrder = BodyOrder + 2;
 
     private const string FigureName = "Figure";
+    private const string ShadowName = "Shadow";
 
     // The touch box of a character, from its feet: the figure from the shoes to the top of the head.
     private static readonly Vector2 FigureBox = new(1.7f, 3.5f);
@@ -52,6 +67,19 @@ public static class CharacterKit
     private static readonly Vector2 LeftHand = new(-0.58f, 0.97f);
     private static readonly Vector2 RightHand = new(0.58f, 0.97f);
     private static readonly Vector2 HandReach = new(0.9f, 0.9f);
+
+    // Seated, the seat is at the character's point: the figure hangs 0.77 below it (the seat line of the seated
+    // pictures is 77 px above their feet), its shoes 0.16 higher on the shortened legs.
+    private const float SeatDrop = 0.77f;
+    private const float SeatedShoesLift = 0.16f;
+    private static readonly Vector2 SeatedBox = new(1.7f, 3.35f);
+    private const float SeatedBoxBottom = -0.56f;
+
+    // Lying, the point is where the head rests: the figure turns a quarter to the left about its feet, which lie
+    // 2.41 to the right (the middle of the head is 241 px above the feet), the body along the bed.
+    private const float HeadHeight = 2.41f;
+    private const float LyingLift = 0.25f;
+    private static readonly Vector2 LyingBox = new(3.6f, 1.6f);
 
     // The button in the bottom left corner, in reference pixels: over the floor while the bar is closed, on the
     // band under the open bar while it is open.
@@ -63,13 +91,13 @@ public static class CharacterKit
     /// <summary>
     /// Puts the bar, its button and the four characters into the room, the first character at the standing point
     /// nearest <paramref name="firstAt"/>, and lays dress <paramref name="dress"/> at <paramref name="dressAt"/> and
-    /// shoes <paramref name="shoes"/> at <paramref name="shoesAt"/> on the floor. Call it after the room's areas and
-    /// before its props, so the props can be put into the characters' hands.
+    /// shoes <paramref name="shoes"/> at <paramref name="shoesAt"/> on the floor. The characters go into the areas
+    /// made for them (<see cref="Seat"/>, <see cref="Bed"/>, the lift), the props and garments into every area; each
+    /// takes the areas the room has when it is built (<see cref="RoomKit.Furnished"/>).
     /// </summary>
     public static CharacterBarController Add(RoomKit room, float firstAt, Vector2 dressAt, int dress, Vector2 shoesAt, int shoes)
     {
         var kit = room.Kit;
-        var roomAreas = room.Areas.ToArray();
 
         var bar = kit.Object("CharacterBar");
         bar.AddComponent<SpriteRenderer>(r => { r.Sprite = kit.Art("characters/bar"); r.SortingOrder = -10; });
@@ -85,7 +113,7 @@ public static class CharacterKit
 
         int first = Math.Clamp((int)MathF.Round((firstAt - left) / PointSpacing), 0, count - Characters.Length);
         for (int i = 0; i < Characters.Length; i++)
-            Character(room, Characters[i].Name, Characters[i].Art, i, points[first + i], roomAreas);
+            room.Carried(Character(room, Characters[i].Name, Characters[i].Art, i, points[first + i]), forCharacters: true);
 
         var canvas = kit.Canvas("CharacterBarCanvas", 12);
         var image = kit.Image("CharacterBarButton", canvas, "characters/btn_characters", Vector2.Zero, new Vector2(ButtonX, ButtonHiddenY),
@@ -111,12 +139,15 @@ public static class CharacterKit
     }
 
     /// <summary>A character standing in <paramref name="point"/>, dressed in costume <paramref name="costume"/>, with two hands.</summary>
-    private static CharacterManager Character(RoomKit room, string name, string art, int costume, Transform point, Collider2D[] areas)
+    private static CharacterManager Character(RoomKit room, string name, string art, int costume, Transform point)
     {
         var kit = room.Kit;
         var o = kit.Object(name, point);
         o.Tag = Interactable.CharacterTag;
         o.Transform.LocalScale = new Vector3(CharacterScale, CharacterScale, 1f);
+        // The shadow stays on the ground while the figure breathes; seated or lying, the character casts none there.
+        var shadow = kit.Object(ShadowName, o.Transform);
+        shadow.AddComponent<SpriteRenderer>(r => { r.Sprite = kit.Host.Assets.Sprite("characters/shadow", RoomKit.Feet); r.SortingOrder = ShadowOrder; });
         // The figure (body, dress, shoes) is a child of its own, so the idle can bob it while the hands keep still.
         var figure = kit.Object(FigureName, o.Transform);
         figure.AddComponent<SpriteRenderer>(r => { r.Sprite = kit.Host.Assets.Sprite(art, RoomKit.Feet); r.SortingOrder = BodyOrder; });
@@ -129,21 +160,107 @@ public static class CharacterKit
             Hand(room, o, CharacterManager.LeftHandName, LeftHand, firstDress),
             Hand(room, o, CharacterManager.RightHandName, RightHand, firstDress),
         };
-        o.AddComponent<AnimationPlayer>(p => p.Controller = new AnimationController(Idle()));
+        var poses = new CharacterPoses(kit, name, art);
+        o.AddComponent<AnimationPlayer>(p => p.Controller = new AnimationController(poses.Idle(), poses.Sit(), poses.Lie()));
         return o.AddComponent<CharacterManager>(c =>
         {
             c.arrayOfDress = dresses;
             c.arrayOfShoes = shoes;
             c.arrayOfHands = hands;
-            c.arrayOfAreasToCollideWith = areas;
             c.isInCharacterBar = true;
         });
     }
 
-    /// <summary>The idle: the figure rises a little and settles, as if breathing.</summary>
-    private static AnimationClip Idle() =>
-        new AnimationClip("Idle", 1.8f, loop: true)
-            .Move(FigureName, (0f, Vector3.Zero), (0.9f, new Vector3(0f, 0.05f, 0f)), (1.8f, Vector3.Zero)).Eased(Ease.InOutSine);
+    /// <summary>Makes <paramref name="area"/> a seat: a character placed into one of its points sits there.</summary>
+    public static PlacingObjectData Seat(RoomKit room, PlacingObjectData area) => ForCharacters(room, area, SitPose);
+
+    /// <summary>Makes <paramref name="area"/> a bed: a character placed into its point lies with its head there.</summary>
+    public static PlacingObjectData Bed(RoomKit room, PlacingObjectData area) => ForCharacters(room, area, LiePose);
+
+    /// <summary>
+    /// Lets the room's characters into <paramref name="area"/>, in the pose <paramref name="pose"/> (null: as they
+    /// stand). Props keep going into the area as before: they have no such pose, so they stay as they are.
+    /// </summary>
+    public static PlacingObjectData ForCharacters(RoomKit room, PlacingObjectData area, string? pose)
+    {
+        area.clipToPlay = pose == null ? null : new AnimationClip(pose, 0f);
+        room.CharacterAreas.Add(area.GetComponent<Collider2D>()!);
+        return area;
+    }
+
+    /// <summary>The idle and the poses of one character: each clip sets everything a pose changes, so any one undoes the others.</summary>
+    private sealed class CharacterPoses
+    {
+        private readonly string _name;
+        private readonly Sprite _body;
+        private readonly Sprite _seatedBody;
+        private readonly Sprite[] _dresses = new Sprite[Garments];
+        private readonly Sprite[] _seatedDresses = new Sprite[Garments];
+
+        public CharacterPoses(Playtime.Content.Kit.SceneKit kit, string name, string art)
+        {
+            _name = name;
+            var assets = kit.Host.Assets;
+            _body = assets.Sprite(art, RoomKit.Feet);
+            _seatedBody = assets.Sprite(art + "_seated", RoomKit.Feet);
+            for (int k = 0; k < Garments; k++)
+            {
+                _dresses[k] = assets.Sprite($"characters/dress_{k}", RoomKit.Feet);
+                _seatedDresses[k] = assets.Sprite($"characters/dress_{k}_seated", RoomKit.Feet);
+            }
+        }
+
+        /// <summary>The idle: standing, the figure rises a little and settles, as if breathing.</summary>
+        public AnimationClip Idle() =>
+            Pose(new AnimationClip(IdlePose, 1.8f, loop: true), seated: false, shadow: true, figureTurn: 0f, hands: (LeftHand, RightHand),
+                    box: (FigureBox, new Vector2(0f, FigureBox.Y / 2f)))
+                .Move(FigureName, (0f, Vector3.Zero), (0.9f, new Vector3(0f, 0.05f, 0f)), (1.8f, Vector3.Zero)).Eased(Ease.InOutSine);
+
+        /// <summary>Seated: the seated pictures, hanging from the point with the legs over the front of the seat.</summary>
+        public AnimationClip Sit() =>
+            Pose(new AnimationClip(SitPose, 0.3f), seated: true, shadow: false, figureTurn: 0f,
+                    hands: (LeftHand - new Vector2(0f, SeatDrop), RightHand - new Vector2(0f, SeatDrop)),
+                    box: (SeatedBox, new Vector2(0f, SeatedBoxBottom + SeatedBox.Y / 2f)))
+                .Move(FigureName, (0f, new Vector3(0f, -SeatDrop, 0f)));
+
+        /// <summary>Lying on the back, the head at the point and the feet to the right.</summary>
+        public AnimationClip Lie()
+        {
+            var feet = new Vector2(HeadHeight, LyingLift);
+            // A quarter turn to the left: what stood at (x, y) above the feet lies at (-y, x) from them.
+            static Vector2 Turned(Vector2 v) => new(-v.Y, v.X);
+            return Pose(new AnimationClip(LiePose, 0.3f), seated: false, shadow: false, figureTurn: 90f,
+                    hands: (feet + Turned(LeftHand), feet + Turned(RightHand)),
+                    box: (LyingBox, new Vector2(feet.X - 3.59f / 2f, feet.Y)))
+                .Move(FigureName, (0f, new Vector3(feet, 0f)));
+        }
+
+        private AnimationClip Pose(AnimationClip clip, bool seated, bool shadow, float figureTurn, (Vector2 Left, Vector2 Right) hands, (Vector2 Size, Vector2 Offset) box)
+        {
+            clip.Sprites(FigureName, (0f, seated ? _seatedBody : _body))
+                .Rotate(FigureName, (0f, figureTurn))
+                .Active(ShadowName, (0f, shadow))
+                .Move(CharacterManager.LeftHandName, (0f, new Vector3(hands.Left, 0f)))
+                .Move(CharacterManager.RightHandName, (0f, new Vector3(hands.Right, 0f)))
+                .Vector("", static (o, v) =>
+                {
+                    var c = o.GetComponent<BoxCollider2D>();
+                    if (c == null) return;
+                    c.Size = new Vector2(v.X, v.Y);
+                }, (0f, new Vector3(box.Size, 0f)))
+                .Vector("", static (o, v) =>
+                {
+                    var c = o.GetComponent<BoxCollider2D>();
+                    if (c != null) c.Offset = new Vector2(v.X, v.Y);
+                }, (0f, new Vector3(box.Offset, 0f)));
+            for (int k = 0; k < Garments; k++)
+            {
+                clip.Sprites($"{FigureName}/{_name}_dress{k}", (0f, seated ? _seatedDresses[k] : _dresses[k]))
+                    .Move($"{FigureName}/{_name}_shoes{k}", (0f, new Vector3(0f, seated ? SeatedShoesLift : 0f, 0f)));
+            }
+            return clip;
+        }
+    }
 
     /// <summary>The four dresses or pairs of shoes on a character, only <paramref name="worn"/> shown.</summary>
     private static SceneObject[] Worn(Playtime.Content.Kit.SceneKit kit, SceneObject figure, string name, string kind, int order, int worn, out SpriteRenderer first)
@@ -188,14 +305,12 @@ public static class CharacterKit
         o.Transform.LocalScale = new Vector3(CharacterScale, CharacterScale, 1f);
         o.AddComponent<SpriteRenderer>(r => { r.Sprite = folded[index]; r.SortingOrder = RoomKit.PropOrder; });
         o.AddComponent<BoxCollider2D>();
-        var areas = room.Areas.ToArray();
-        return o.AddComponent<ClothAttacherObjects>(c =>
+        return room.Carried(o.AddComponent<ClothAttacherObjects>(c =>
         {
             c.arrayOfFoldedTextures = folded;
             c.arrayofUnFoldedTexture = worn;
             c.currentIndexHolding = index;
             c.isAlreadyOnGround = true;
-            c.arrayOfAreasToCollideWith = areas;
-        });
+        }));
     }
 }

@@ -10,7 +10,7 @@ namespace Playtime.Content.Rooms;
 
 /// <summary>
 /// The house's lift: a cabin standing against the wall with two pink doors that fold away to its sides, a place
-/// inside for one prop (shut in, not to be picked, while the doors are closed and through a ride), and a green floor
+/// inside for one prop or character (shut in, not to be picked, while the doors are closed and through a ride), and a green floor
 /// button beside it for each floor it goes to. One call builds it; rooms pass the rooms above and below by name. The
 /// prop stays in this room's lift: it does not travel to the room of the other floor.
 /// </summary>
@@ -29,10 +29,10 @@ public static class LiftKit
     private const float InsideTop = 2.89f;
     private const float CabinHalfWidth = 1.2f;
 
-    /// <summary>The doors draw over the prop inside and under every prop standing in the room.</summary>
+    /// <summary>The doors draw over what is inside (a character with the prop in its hand) and under every prop standing in the room.</summary>
     public const int CabinOrder = 2;
-    public const int DoorOrder = 6;
-    public const int FrontOrder = 7;
+    public const int DoorOrder = CabinOrder + 1 + CharacterKit.Depth;
+    public const int FrontOrder = DoorOrder + 1;
 
     /// <summary>
     /// A lift standing with its sill at <paramref name="feet"/>. A floor button is made for each room given (null:
@@ -50,6 +50,8 @@ public static class LiftKit
             new Bounds2D(feet + new Vector2(-InsideHalfWidth, InsideFloor), feet + new Vector2(InsideHalfWidth, InsideTop)),
             new[] { new Vector2(0, InsideFloor) }, cabin);
         inside.SceneObject.AddComponent<PlacementChime>(c => c.sound = "sparkle");
+        // Characters ride too, standing.
+        CharacterKit.ForCharacters(room, inside, pose: null);
 
         float middle = (InsideFloor + InsideTop) / 2;
         Leaf(kit, o, "LiftDoorLeft", "rooms/lift_door_left", new Vector2(0f, 0.5f), new Vector2(-InsideHalfWidth, middle));

@@ -36,6 +36,12 @@ public sealed class RoomKit
     /// <summary>The props a room hands to its areas: every area accepts every prop of its room.</summary>
     public List<Collider2D> Areas { get; } = new();
 
+    /// <summary>The areas that also take the room's characters: its seats, its bed, its lift (<see cref="CharacterKit.ForCharacters"/>).</summary>
+    public List<Collider2D> CharacterAreas { get; } = new();
+
+    // What the room's areas take: props and garments go into every area, characters into the areas made for them.
+    private readonly List<(Interactable Thing, bool Character)> _carried = new();
+
     /// <summary>The room's camera with the hub, the item mover and the camera controller, in the order they run in.</summary>
     public Camera Camera(Transform background, float x, bool touchesOn = true)
     {
@@ -106,20 +112,32 @@ public sealed class RoomKit
         var o = Kit.Object(name, inPoint, inPoint == null ? feet : Vector2.Zero);
         o.AddComponent<SpriteRenderer>(r => { r.Sprite = sprite; r.SortingOrder = order; });
         o.AddComponent<BoxCollider2D>();
-        return o.AddComponent<Interactable>(i =>
+        return Carried(o.AddComponent<Interactable>(i =>
         {
             i.isAlreadyOnGround = inPoint == null;
             i.ChildOfPAO = inPoint != null;
-            i.arrayOfAreasToCollideWith = Areas.ToArray();
             setup?.Invoke(i);
-        });
+        }));
     }
 
-    /// <summary>After the areas are built: every prop accepts every area of the room.</summary>
-    public void AcceptAllAreas(IEnumerable<Interactable> props)
+    /// <summary>
+    /// Records a thing a child carries about the room: it takes the room's areas now and again when the room is
+    /// <see cref="Furnished"/>, so areas built after it (a lift put up last) take it too. A character takes only the
+    /// areas made for characters.
+    /// </summary>
+    public T Carried<T>(T thing, bool forCharacters = false) where T : Interactable
+    {
+        _carried.Add((thing, forCharacters));
+        thing.arrayOfAreasToCollideWith = (forCharacters ? CharacterAreas : Areas).ToArray();
+        return thing;
+    }
+
+    /// <summary>Once every area of the room is built: every prop, garment and character takes the room's areas.</summary>
+    public void Furnished()
     {
         var areas = Areas.ToArray();
-        foreach (var p in props) p.arrayOfAreasToCollideWith = areas;
+        var forCharacters = CharacterAreas.ToArray();
+        foreach (var (thing, character) in _carried) thing.arrayOfAreasToCollideWith = character ? forCharacters : areas;
     }
 
     /// <summary>

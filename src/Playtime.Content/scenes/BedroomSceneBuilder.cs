@@ -11,7 +11,8 @@ namespace Playtime.Content.Scenes;
 
 /// <summary>
 /// The bedroom upstairs, a free-play room two screens wide: a wardrobe with clothes folded on its shelves, a bed with
-/// a pillow to lay things on, a night stand with a lamp, a wall shelf with a radio and a music box, a clock on the
+/// a pillow to lay things on (a doll laid there lies down), an armchair to sit in, a night stand with a lamp, a wall
+/// shelf with a radio and a music box, a clock on the
 /// wall and the door up to the attic. Grounds at three heights: the floor, the quilt and the night stand, the wall
 /// shelf. The wall at the far left stays bare: the lift down to the hall stands there.
 /// </summary>
@@ -19,6 +20,8 @@ public static class BedroomSceneBuilder
 {
     /// <summary>Where the bare wall for the lift ends; nothing of the room stands left of it.</summary>
     public const float LiftWallRight = -14.4f;
+
+    private const float ArmchairX = 2.6f;
 
     public static void Build(GameHost host)
     {
@@ -30,6 +33,9 @@ public static class BedroomSceneBuilder
         var sounds = camera.GetComponent<RoomSounds>()!;
 
         room.Floor();
+        // The four characters in their bar, with a dress and a pair of shoes on the rug to try on. They come first:
+        // where a doll's hand is over a seat or the pillow, the hand takes what is given to it.
+        CharacterKit.Add(room, firstAt: -9.6f, dressAt: new Vector2(7.4f, -4.6f), dress: 1, shoesAt: new Vector2(10.6f, -4.5f), shoes: 2);
 
         // The wardrobe: a tap on its doors opens them to the sides, a tap on an open door shuts them; shut, the
         // clothes on its shelves are out of reach.
@@ -56,9 +62,13 @@ public static class BedroomSceneBuilder
         var pillow = room.Area("BedPillow", new Vector2(-5.5f, -2.6f), new Bounds2D(new Vector2(-8.0f, -1.7f), new Vector2(-6.1f, -0.4f)),
             new[] { new Vector2(-1.6f, 1.45f) }, bed);
         pillow.SceneObject.AddComponent<PlacementChime>(c => c.sound = "sparkle");
+        // A character laid there lies with its head on the pillow.
+        CharacterKit.Bed(room, pillow);
         room.Ground("Quilt", -4.4f, -1.25f, new Bounds2D(new Vector2(-6.0f, -1.45f), new Vector2(-2.9f, -0.95f)), bed.Transform);
         kit.Box(bed.SceneObject, size: new Vector2(5.2f, 2.6f)).Offset = new Vector2(0f, 1.4f);
         bed.SceneObject.AddComponent<HandlingBedIssue>(b => b.myChild = pillow.arrayOfPoints[0]);
+        // The quilt once more over whoever lies there (a doll with what it holds), so it is tucked in.
+        room.Furniture("BedQuilt", "bedroom/bed_quilt", Vector2.Zero, order: bed.SortingOrder + 1 + CharacterKit.Depth, parent: bed.Transform);
         bed.SceneObject.AddComponent<WorldButton>().AddBinding(sounds, nameof(RoomSounds.Tap));
         bed.SceneObject.AddComponent<TapBounce>(b => b.squash = 0.95f);
 
@@ -97,6 +107,13 @@ public static class BedroomSceneBuilder
         kit.Box(musicBox.SceneObject, size: new Vector2(1.8f, 1.7f)).Offset = new Vector2(0f, 0.8f);
         musicBox.SceneObject.AddComponent<MusicBox>(m => { m.playingImage = playing; m.quietImage = null; });
 
+        // Under the wall shelf, an armchair for the dolls (and for anything else put on its cushion).
+        var armchair = room.Furniture("Armchair", "bedroom/armchair", new Vector2(ArmchairX, -2.5f), order: 2);
+        var cushion = room.Area("ArmchairSeat", new Vector2(ArmchairX, -2.5f),
+            new Bounds2D(new Vector2(ArmchairX - 0.7f, -1.75f), new Vector2(ArmchairX + 0.7f, -1.0f)), new[] { new Vector2(0f, 0.92f) }, armchair);
+        cushion.SceneObject.AddComponent<PlacementChime>(c => c.sound = "sparkle");
+        CharacterKit.Seat(room, cushion);
+
         // The clock on the wall: each tap moves it on through the night.
         var clock = room.Furniture("Clock", "bedroom/clock_0", new Vector2(12.4f, -0.2f), order: 1);
         kit.Box(clock.SceneObject);
@@ -113,8 +130,6 @@ public static class BedroomSceneBuilder
 
         // The props: clothes on the shelves, socks and a book on the quilt, a candle by the lamp, toys about the room.
         int inWardrobe = wardrobe.SortingOrder + 1;
-        // The four characters in their bar, with a dress and a pair of shoes on the rug to try on.
-        CharacterKit.Add(room, firstAt: -9.6f, dressAt: new Vector2(7.4f, -4.6f), dress: 1, shoesAt: new Vector2(10.6f, -4.5f), shoes: 2);
 
         room.Prop("Jumper", "bedroom/clothes_jumper", Vector2.Zero, shelves.arrayOfPoints[0], inWardrobe);
         room.Prop("Scarf", "bedroom/clothes_scarf", Vector2.Zero, shelves.arrayOfPoints[1], inWardrobe);
@@ -142,5 +157,7 @@ public static class BedroomSceneBuilder
 
         room.Buttons();
         room.Door("bedroom/door", new Vector2(16.2f, -2.45f), RoomNames.Attic, onTheRight: true, name: "AtticDoor");
+        // The lift came last: every prop and character takes it too.
+        room.Furnished();
     }
 }

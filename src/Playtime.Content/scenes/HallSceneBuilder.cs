@@ -35,6 +35,8 @@ public static class HallSceneBuilder
 
         // Grounds: the floor, the window sill, the side table's top, the steps and the landing at the top of the stairs.
         room.Floor();
+        // The characters first: where a doll's hand is over a seat or a shelf, the hand takes what is given to it.
+        CharacterKit.Add(room, firstAt: -9.6f, dressAt: new Vector2(-2.4f, -4.6f), dress: 2, shoesAt: new Vector2(5.8f, -4.5f), shoes: 3);
         var sideTable = room.Furniture("SideTable", "hall/side_table", new Vector2(8.2f, -2.5f));
         room.Ground("TableTop", 8.2f, -0.88f, new Bounds2D(new Vector2(7.1f, -1.1f), new Vector2(9.3f, -0.6f)), sideTable.Transform);
         room.Ground("WindowSill", -12.3f, 0.12f, new Bounds2D(new Vector2(-13.6f, -0.05f), new Vector2(-11.0f, 0.35f)));
@@ -55,6 +57,7 @@ public static class HallSceneBuilder
         var bench = room.Area("BenchSeats", new Vector2(-7.4f, -2.45f), new Bounds2D(new Vector2(-9.6f, -1.9f), new Vector2(-5.2f, -0.7f)),
             new[] { new Vector2(-1.4f, 1.0f), new Vector2(0f, 1.0f), new Vector2(1.4f, 1.0f) }, benchArt);
         bench.SceneObject.AddComponent<PlacementChime>(c => c.sound = "sparkle");
+        CharacterKit.Seat(room, bench);
         var basketArt = room.Furniture("Basket", "hall/basket", new Vector2(4.2f, -4.3f), order: 4);
         var gulp = room.Burst("BasketSparkles", new Vector2(4.2f, -3.3f), "shared/star", 10, 3.5f, 2f, 0.35f);
         var basket = room.Area("PumpkinBasket", new Vector2(4.2f, -4.3f), new Bounds2D(new Vector2(3.2f, -3.8f), new Vector2(5.2f, -2.7f)),
@@ -74,7 +77,6 @@ public static class HallSceneBuilder
         // Between the bench and the statue, the lift up to the bedroom.
         LiftKit.Lift(room, new Vector2(-3.6f, -2.2f), roomUp: RoomNames.Bedroom, roomDown: null);
 
-        CharacterKit.Add(room, firstAt: -9.6f, dressAt: new Vector2(-2.4f, -4.6f), dress: 2, shoesAt: new Vector2(5.8f, -4.5f), shoes: 3);
         // The props: by the door, on the bench and the coat stand, around the statue, on the table, up the stairs.
         int placed = stand.SortingOrder + 1;
         room.Prop("WitchHat", "hall/witch_hat", Vector2.Zero, hooks.arrayOfPoints[2], placed);
@@ -105,5 +107,6 @@ public static class HallSceneBuilder
 
         room.Curtain();
         room.Buttons();
+        room.Furnished();
     }
 }

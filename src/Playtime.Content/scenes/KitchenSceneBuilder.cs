@@ -26,6 +26,8 @@ public static class KitchenSceneBuilder
         var camera = room.Camera(background.Transform, x: -6f);
 
         room.Floor();
+        // The characters first: where a doll's hand is over a seat or a shelf, the hand takes what is given to it.
+        CharacterKit.Add(room, firstAt: -9.6f, dressAt: new Vector2(-3.2f, -4.6f), dress: 3, shoesAt: new Vector2(5.2f, -4.5f), shoes: 0);
         // The window sill over the counter and the top of the stove take things too.
         room.Ground("WindowSill", 8.5f, 1.4f, new Bounds2D(new Vector2(6.2f, 1.25f), new Vector2(10.8f, 1.65f)));
         room.Ground("StoveTop", 15.2f, 1.22f, new Bounds2D(new Vector2(13.1f, 1.05f), new Vector2(17.3f, 1.45f)));
@@ -46,6 +48,7 @@ public static class KitchenSceneBuilder
             var seat = room.Area(name + "Seat", new Vector2(x, -2.7f), new Bounds2D(new Vector2(x - 0.7f, -1.6f), new Vector2(x + 0.7f, -0.9f)),
                 new[] { new Vector2(0f, 1.2f) }, chair);
             seat.SceneObject.AddComponent<PlacementChime>(c => c.sound = "sparkle");
+            CharacterKit.Seat(room, seat);
         }
 
         // The cauldron bubbles all the time and swallows what is dropped in.
@@ -56,7 +59,6 @@ public static class KitchenSceneBuilder
             new[] { new Vector2(0f, 1.6f) }, pot, a => a.isTouchedObjectReset = true);
         cauldron.SceneObject.AddComponent<PlacementChime>(c => { c.sound = "spoondip"; c.burst = splash; });
 
-        CharacterKit.Add(room, firstAt: -9.6f, dressAt: new Vector2(-3.2f, -4.6f), dress: 3, shoesAt: new Vector2(5.2f, -4.5f), shoes: 0);
         // The counter with the gumball machine.
         var counter = room.Furniture("Counter", "kitchen/counter", new Vector2(8.6f, -2.45f));
         room.Ground("CounterTop", 8.6f, 0.02f, new Bounds2D(new Vector2(5.9f, -0.2f), new Vector2(11.3f, 0.35f)), counter.Transform);
@@ -124,5 +126,6 @@ public static class KitchenSceneBuilder
 
         room.Curtain();
         room.Buttons();
+        room.Furnished();
     }
 }

@@ -37,6 +37,10 @@ public sealed class CellDoorHandler : Behaviour
 
     // Where the gate stands shut: its place in the scene, to which locking slides it back.
     private float _gateClosedX;
+    private bool _gateClosedXTaken;
+
+    // Asked before the first frame (a room opening the way it was left): the first frame shows the state at once.
+    private bool _shownAtOnce;
 
     protected override void OnEnable()
     {
@@ -54,9 +58,40 @@ public sealed class CellDoorHandler : Behaviour
     {
         myCamera = Camera.Main;
         working = false;
-        if (Gate != null) _gateClosedX = Gate.Transform.LocalPosition.X;
-        if (isOpen) UnlockCell();
+        TakeGateClosedX();
+        if (_shownAtOnce) ShowAtOnce(isOpen);
+        else if (isOpen) UnlockCell();
         else LockCell();
+    }
+
+    /// <summary>
+    /// The cell open or locked at once, the gate where that state leaves it, without sliding: a room that opens the
+    /// way it was left. Asked before the first frame, the cell is drawn that way from the room's first frame on.
+    /// </summary>
+    public void ShowAtOnce(bool open)
+    {
+        _shownAtOnce = true;
+        isOpen = open;
+        TakeGateClosedX();
+        OpenState?.SceneObject.SetActive(open);
+        CloseState?.SceneObject.SetActive(!open);
+        Redight?.SetActive(!open);
+        GreenLight?.SetActive(open);
+        if (Gate != null)
+        {
+            Tween.KillTweensOf(Gate.Transform);
+            var at = Gate.Transform.LocalPosition;
+            Gate.Transform.LocalPosition = new Vector3(open ? GateOpenX : _gateClosedX, at.Y, at.Z);
+        }
+        AreaContents.SetOpen(AreaToEffect, open);
+        working = false;
+    }
+
+    private void TakeGateClosedX()
+    {
+        if (_gateClosedXTaken || Gate == null) return;
+        _gateClosedX = Gate.Transform.LocalPosition.X;
+        _gateClosedXTaken = true;
     }
 
     public void UnlockCell()

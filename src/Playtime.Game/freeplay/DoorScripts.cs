@@ -28,6 +28,9 @@ public sealed class DoorScripts : Behaviour
     public AudioClip? openingSound;
     public AudioClip? closingSound;
 
+    // Asked before the first frame (a room opening the way it was left): the first frame leaves the door open.
+    private bool _opensOpen;
+
     protected override void OnEnable() => MainScript.OnMouseDown += OnTouchBegin;
 
     protected override void OnDisable() => MainScript.OnMouseDown -= OnTouchBegin;
@@ -37,7 +40,18 @@ public sealed class DoorScripts : Behaviour
         // Bound by name, as the scene editor binds buttons, so that tools find the door's button by its operation.
         if (nextButton != null && !nextButton.HasBinding(nameof(DoorScripts), nameof(GoToNextScene), null))
             nextButton.AddBinding(this, nameof(GoToNextScene));
-        lockTheDoor();
+        if (_opensOpen) openTheDoor();
+        else lockTheDoor();
+    }
+
+    /// <summary>
+    /// The door open at once, its button shown: a room that opens the way it was left. Asked before the first frame,
+    /// the door is drawn open from the room's first frame on.
+    /// </summary>
+    public void ShowOpen()
+    {
+        _opensOpen = true;
+        openTheDoor();
     }
 
     public void lockTheDoor()

@@ -77,6 +77,12 @@ public sealed class ElevatorHandling : Behaviour
     // Enabled less than the ready time ago: a block the room came in with is still this lift's to free.
     private bool _readying;
 
+    // Asked before the first frame (a room opening the way it was left): the first frame leaves the doors shut.
+    private bool _opensShut;
+
+    /// <summary>The room this lift's ride has opened (its riders go there), or null while no ride has left.</summary>
+    public string? DepartedFor { get; private set; }
+
     public LiftStatus CurrentState
     {
         get => currentState;
@@ -141,9 +147,37 @@ public sealed class ElevatorHandling : Behaviour
             DownButtonBounds = DownButton.Bounds;
             Pulse(DownButton);
         }
-        currentState = LiftStatus.open;
-        OpenTheLocker();
+        if (_opensShut) ShutOnFirstFrame();
+        else
+        {
+            currentState = LiftStatus.open;
+            OpenTheLocker();
+        }
         _audible = true;
+    }
+
+    /// <summary>
+    /// The doors shut at once and silently, the props inside locked in: a room that opens the way it was left. Asked
+    /// once the lift's animator runs and before the lift's first frame, the doors never show open, and the first
+    /// frame leaves them shut instead of opening them.
+    /// </summary>
+    public void ShowShut()
+    {
+        _opensShut = true;
+        currentState = LiftStatus.close;
+        var animator = _animator ?? GetComponent<AnimationPlayer>();
+        // At the end of the closing clip: shut from the next pose on, without the doors moving.
+        if (clipsOnClose != null && animator != null && animator.HasState(clipsOnClose.Name)) animator.Play(clipsOnClose.Name, 1f);
+        // Before the first frame the props inside are locked by it, once they have taken their own first look.
+        if (!_audible) return;
+        CancelInvoke(nameof(UnlockObjects));
+        LockObjects();
+    }
+
+    private void ShutOnFirstFrame()
+    {
+        ShowShut();
+        LockObjects();
     }
 
     public void OnTouchBegin(Vector3 mousePosition)
@@ -270,6 +304,7 @@ public sealed class ElevatorHandling : Behaviour
         if (room.Length > 0 && Host.Scenes.Table.Find(room) != null)
         {
             _handedOver = true;
+            DepartedFor = room;
             Host.Scenes.LoadSceneAsync(room);
             return;
         }

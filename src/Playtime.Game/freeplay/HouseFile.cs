@@ -11,14 +11,17 @@ namespace Playtime.Game.Freeplay;
 /// { "version": 1,
 ///   "rooms": { "Hall": { "props":   { "GhostPlush": { "area": "BenchSeats", "point": 0, "x": -8.8, "y": -1.45 },
 ///                                     "Broom":      { "ground": "Floor", "x": -3.1, "y": -3.6 } },
-///                        "characters": { "Witch": { "dress": 2, "shoes": 1, "ground": "Floor", "x": 1.5, "y": -3.6 },
+///                        "characters": { "Witch": { "dress": 2, "shoes": 1, "ground": "Floor", "x": 1.5, "y": -3.6,
+///                                                   "hands": [ "Lantern", null ] },
+///                                        "Vampire": { "dress": 1, "shoes": 1, "area": "LiftFloor", "point": 0, "x": -3.6, "y": -2.06 },
 ///                                        "Mummy": { "dress": 0, "shoes": 3 } },
-///                        "lockers": { "Trunk": { "open": true } } } } }
+///                        "lockers": { "Trunk": { "open": true } },
+///                        "doors": { "Door": { "open": true } }, "cells": {}, "lifts": { "Lift": { "open": false } } } } }
 /// </code>
-/// A prop's <c>extra</c> object is kept for the fields other kinds of prop add (what a hand holds); fields this
-/// version does not know are ignored. A character with no ground was in the bar. A room with no characters (as
-/// the first files of this version were written) leaves them as built; a character's field that makes no sense is
-/// skipped on its own. A file of another version is refused like a damaged one.
+/// A prop's <c>extra</c> object is kept for the fields other kinds of prop add; fields this version does not know are
+/// ignored. A character with neither a ground nor an area was in the bar. A room with no characters, hands, doors,
+/// cells or lifts (as the first files of this version were written) leaves them as built; a character's field that
+/// makes no sense is skipped on its own. A file of another version is refused like a damaged one.
 /// </summary>
 public static class HouseFile
 {
@@ -37,7 +40,7 @@ public static class HouseFile
         if (doc == null) return null;
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) return Fail("it is not an object", out problem);
-        if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out int v))
+        if (!root.TryGetProperty("version", out var version) || !WholeNumber(version, out int v))
             return Fail("it has no version number", out problem);
         if (v != Version) return Fail($"it is of version {version.GetRawText()}, this game reads version {Version}", out problem);
         var rooms = new Dictionary<string, RoomRecord>(StringComparer.Ordinal);
@@ -47,7 +50,9 @@ public static class HouseFile
         {
             if (room.Value.ValueKind != JsonValueKind.Object) return Fail($"the room \"{room.Name}\" is not an object", out problem);
             var record = new RoomRecord();
-            if ((problem = ReadProps(room, record)) != null || (problem = ReadLockers(room, record)) != null) return null;
+            if ((problem = ReadProps(room, record)) != null) return null;
+            foreach (var (section, states) in record.PieceStates())
+                if ((problem = ReadStates(room, section, states)) != null) return null;
             ReadCharacters(room, record);
             rooms[room.Name] = record;
         }
@@ -67,7 +72,7 @@ public static class HouseFile
             string? ground = Text(e, "ground"), area = Text(e, "area");
             if ((ground == null) == (area == null)) return $"{where} names neither a ground nor an area, or both";
             int point = -1;
-            if (e.TryGetProperty("point", out var pointJson) && (!pointJson.TryGetInt32(out point) || point < -1))
+            if (e.TryGetProperty("point", out var pointJson) && (!WholeNumber(pointJson, out point) || point < -1))
                 return $"{where} has a point that is not a whole number from -1 up";
             JsonElement? extra = null;
             if (e.TryGetProperty("extra", out var extraJson))
@@ -89,29 +94,54 @@ public static class HouseFile
             var e = c.Value;
             if (e.ValueKind != JsonValueKind.Object) continue;
             int? dress = Garment(e, "dress"), shoes = Garment(e, "shoes");
-            string? ground = Text(e, "ground");
-            if (ground == null || !Coordinate(e, "x", out float x) || !Coordinate(e, "y", out float y))
+            string? ground = Text(e, "ground"), area = ground == null ? Text(e, "area") : null;
+            int point = area != null && e.TryGetProperty("point", out var p) && WholeNumber(p, out int i) && i >= -1 ? i : -1;
+            bool placed = Coordinate(e, "x", out float x) & Coordinate(e, "y", out float y);
+            // A place without its coordinates, other than a point of an area, makes no sense: the bar, then.
+            if (!placed && (ground != null || point < 0))
             {
-                ground = null;
+                ground = area = null;
                 x = y = 0;
             }
-            into.Characters[c.Name] = new CharacterRecord(dress, shoes, ground, x, y);
+            into.Characters[c.Name] = new CharacterRecord(dress, shoes, ground, x, y, area, area != null ? point : -1, Hands(e));
         }
     }
 
     private static int? Garment(JsonElement e, string name) =>
-        e.TryGetProperty(name, out var n) && n.ValueKind == JsonValueKind.Number && n.TryGetInt32(out int i) && i >= 0 ? i : null;
+        e.TryGetProperty(name, out var n) && WholeNumber(n, out int i) && i >= 0 ? i : null;
 
-    private static string? ReadLockers(JsonProperty room, RoomRecord into)
+    /// <summary>A JSON number that is a 32-bit whole number (anything else, a string among them, is not).</summary>
+    private static bool WholeNumber(JsonElement e, out int value)
     {
-        if (!room.Value.TryGetProperty("lockers", out var lockers)) return null;
-        if (lockers.ValueKind != JsonValueKind.Object) return $"the lockers of \"{room.Name}\" are not an object";
-        foreach (var l in lockers.EnumerateObject())
+        value = 0;
+        return e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out value);
+    }
+
+    /// <summary>The props a character's two hands hold: an array of names, null for an empty hand; anything else holds nothing.</summary>
+    private static string?[]? Hands(JsonElement e)
+    {
+        if (!e.TryGetProperty("hands", out var hands) || hands.ValueKind != JsonValueKind.Array) return null;
+        var held = new string?[2];
+        int h = 0;
+        foreach (var entry in hands.EnumerateArray())
+        {
+            if (h == held.Length) break;
+            held[h++] = entry.ValueKind == JsonValueKind.String ? entry.GetString() : null;
+        }
+        return held.Any(n => n != null) ? held : null;
+    }
+
+    /// <summary>A section of two-state pieces (lockers, doors, cells, lifts): each says open true or false.</summary>
+    private static string? ReadStates(JsonProperty room, string section, Dictionary<string, bool> into)
+    {
+        if (!room.Value.TryGetProperty(section, out var pieces)) return null;
+        if (pieces.ValueKind != JsonValueKind.Object) return $"the {section} of \"{room.Name}\" are not an object";
+        foreach (var l in pieces.EnumerateObject())
         {
             if (l.Value.ValueKind != JsonValueKind.Object || !l.Value.TryGetProperty("open", out var open)
                 || open.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
-                return $"the locker \"{l.Name}\" of \"{room.Name}\" does not say open true or false";
-            into.Lockers[l.Name] = open.GetBoolean();
+                return $"\"{l.Name}\" of the {section} of \"{room.Name}\" does not say open true or false";
+            into[l.Name] = open.GetBoolean();
         }
         return null;
     }
@@ -172,23 +202,39 @@ public static class HouseFile
                     json.WriteStartObject(character);
                     if (c.Dress is { } dress) json.WriteNumber("dress", dress);
                     if (c.Shoes is { } shoes) json.WriteNumber("shoes", shoes);
-                    if (c.Ground != null)
+                    if (c.Ground != null) json.WriteString("ground", c.Ground);
+                    else if (c.Area != null)
                     {
-                        json.WriteString("ground", c.Ground);
+                        json.WriteString("area", c.Area);
+                        json.WriteNumber("point", c.Point);
+                    }
+                    if (c.Ground != null || c.Area != null)
+                    {
                         json.WriteNumber("x", Math.Round(c.X, 3));
                         json.WriteNumber("y", Math.Round(c.Y, 3));
+                    }
+                    if (c.Hands is { } hands && hands.Any(h => h != null))
+                    {
+                        json.WriteStartArray("hands");
+                        foreach (var held in hands)
+                            if (held != null) json.WriteStringValue(held);
+                            else json.WriteNullValue();
+                        json.WriteEndArray();
                     }
                     json.WriteEndObject();
                 }
                 json.WriteEndObject();
-                json.WriteStartObject("lockers");
-                foreach (var (locker, open) in room.Lockers.OrderBy(l => l.Key, StringComparer.Ordinal))
+                foreach (var (section, states) in room.PieceStates())
                 {
-                    json.WriteStartObject(locker);
-                    json.WriteBoolean("open", open);
+                    json.WriteStartObject(section);
+                    foreach (var (piece, open) in states.OrderBy(l => l.Key, StringComparer.Ordinal))
+                    {
+                        json.WriteStartObject(piece);
+                        json.WriteBoolean("open", open);
+                        json.WriteEndObject();
+                    }
                     json.WriteEndObject();
                 }
-                json.WriteEndObject();
                 json.WriteEndObject();
             }
             json.WriteEndObject();

@@ -31,6 +31,14 @@ public static class HouseMemory
         WriteFile();
     }
 
+    /// <summary>A character that rides the lift into <paramref name="room"/> is in its cabin when that room opens.</summary>
+    public static void Arrive(string room, string character, CharacterRecord rider)
+    {
+        var rooms = Rooms();
+        if (!rooms.TryGetValue(room, out var record)) rooms[room] = record = new RoomRecord();
+        LiftRiders.Arrive(record, character, rider);
+    }
+
     /// <summary>Every room back as built: the next visit of each finds its props where the house first had them.</summary>
     public static void PutHouseBack()
     {

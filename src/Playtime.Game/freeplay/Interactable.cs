@@ -259,7 +259,9 @@ public partial class Interactable : Behaviour
         }
         else
         {
-            GetComponent<AnimationPlayer>()?.Play(area.clipToPlay.Name);
+            // A seat's or a bed's pose is a character's: a prop without that state stays as it is.
+            var own = GetComponent<AnimationPlayer>();
+            if (own != null && own.HasState(area.clipToPlay.Name)) own.Play(area.clipToPlay.Name);
         }
     }
 

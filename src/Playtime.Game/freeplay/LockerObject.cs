@@ -49,6 +49,10 @@ public sealed class LockerObject : Behaviour
     // Off until the first frame has shut the door, so that a room does not open with a clatter of doors.
     private bool _audible;
 
+    // Asked before the first frame (a room opening the way it was left): the first frame opens it instead of shutting it.
+    private bool _opensOpen;
+    private bool _closedAngleTaken;
+
     public lockerState CurrentState
     {
         get => currentState;
@@ -89,10 +93,14 @@ public sealed class LockerObject : Behaviour
 
     protected override void Start()
     {
-        defaultRotationY = Transform.EulerAnglesWorld.Y;
-        LockObjects();
-        currentState = lockerState.close;
-        CloseTheLocker();
+        if (!_closedAngleTaken) defaultRotationY = Transform.EulerAnglesWorld.Y;
+        if (_opensOpen) ShowOpen();
+        else
+        {
+            LockObjects();
+            currentState = lockerState.close;
+            CloseTheLocker();
+        }
         _audible = true;
     }
 
@@ -189,10 +197,19 @@ public sealed class LockerObject : Behaviour
 
     /// <summary>
     /// The locker open at once and silently, its contents free, as if it had been opened a while ago: a room that
-    /// opens the way it was left. Runs after the locker's first frame.
+    /// opens the way it was left. Asked before the first frame, the locker is drawn open from the room's first frame
+    /// on, and its first frame leaves it open instead of shutting it.
     /// </summary>
     public void ShowOpen()
     {
+        // Before the first frame (which makes the locker audible).
+        if (!_audible && !_opensOpen)
+        {
+            _opensOpen = true;
+            // The closed angle is the one the door was built at, before it turns open here.
+            defaultRotationY = Transform.EulerAnglesWorld.Y;
+            _closedAngleTaken = true;
+        }
         Host.Tweens.Kill(Transform);
         currentState = lockerState.open;
         if (isAngleBased)
@@ -207,6 +224,17 @@ public sealed class LockerObject : Behaviour
         }
         UnlockObjects();
         stop = false;
+    }
+
+    /// <summary>
+    /// A picture-swap locker drawn shut at once, before its first frame shuts it (a turning door stands shut as
+    /// built): a room's first frame shows it as it will be.
+    /// </summary>
+    public void ShowShut()
+    {
+        if (isAngleBased || _opensOpen) return;
+        foreach (var picture in OpenStateImage) picture?.SetActive(false);
+        CloseStateImage?.SetActive(true);
     }
 
     public void LockObjects() => SetContents(false);

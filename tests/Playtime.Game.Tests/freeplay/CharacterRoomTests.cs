@@ -24,7 +24,7 @@ public class CharacterRoomTests
     private static Vector2 Feet(CharacterManager c) => new(c.Transform.Position.X, c.Transform.Position.Y);
 
     /// <summary>Takes a thing by the middle of its collider and lets it go with its feet at a world point.</summary>
-    private static void Carry(HeadlessHost host, Platform.Objects.SceneObject o, Vector2 feet, float gripHeight = 0.5f)
+    internal static void Carry(HeadlessHost host, Platform.Objects.SceneObject o, Vector2 feet, float gripHeight = 0.5f)
     {
         var bounds = o.GetComponent<Collider2D>()!.Bounds;
         var grip = new Vector2(bounds.Center.X, bounds.Min.Y + bounds.Size.Y * gripHeight);
@@ -42,10 +42,10 @@ public class CharacterRoomTests
     }
 
     /// <summary>A character, also while it stands in the closed (switched off) bar.</summary>
-    private static CharacterManager Character(HeadlessHost host, string name) =>
+    internal static CharacterManager Character(HeadlessHost host, string name) =>
         host.World.AllObjects(includeInactive: true).Single(o => o.Name == name).GetComponent<CharacterManager>()!;
 
-    private static void PressBarButton(HeadlessHost host)
+    internal static void PressBarButton(HeadlessHost host)
     {
         ScenePlay.Tap(host, ScenePlay.Named("CharacterBarButton"));
         host.Advance(1f);

@@ -103,6 +103,9 @@ public sealed class HouseMemoryTests : IDisposable
     [InlineData("{ \"rooms\": {} }")]
     [InlineData("[1, 2, 3]")]
     [InlineData("{ \"version\": 1, \"rooms\": { \"Hall\": { \"props\": { \"Broom\": { \"ground\": \"Floor\", \"x\": 1e39, \"y\": -3.6 } } } } }")]
+    [InlineData("{ \"version\": 1, \"rooms\": { \"Hall\": { \"doors\": { \"Door\": { \"open\": \"wide\" } } } } }")]
+    [InlineData("{ \"version\": \"1\", \"rooms\": {} }")]
+    [InlineData("{ \"version\": 1, \"rooms\": { \"Hall\": { \"props\": { \"Broom\": { \"area\": \"BenchSeats\", \"point\": \"first\", \"x\": 0, \"y\": 0 } } } } }")]
     public void ADamagedEmptyOrOtherVersionFileGivesAFreshHouseWithOneErrorLine(string content)
     {
         Directory.CreateDirectory(_folder);
@@ -119,6 +122,31 @@ public sealed class HouseMemoryTests : IDisposable
         Reopen(host);
         Assert.Equal("CoatStandHooksPoint0", PlaceOf("Broom"));
         Assert.Single(Errors(host));
+    }
+
+    [Fact]
+    public void AFileWrittenBeforeHandsSeatsDoorsAndLiftsWereKeptOpensTheRestAsLeft()
+    {
+        Directory.CreateDirectory(_folder);
+        // As the game wrote it before: a prop in a hand was kept by the hand's name, which every character shares.
+        File.WriteAllText(HouseFilePath, """
+            { "version": 1, "rooms": { "Hall": {
+                "props": { "JackOLantern": { "area": "BenchSeats", "point": 2, "x": -6, "y": -1.45 },
+                           "Lantern": { "area": "PlacingObjectForLeftHand", "point": 0, "x": 0, "y": -3 } },
+                "characters": { "Witch": { "dress": 2, "shoes": 1 },
+                                "Mummy": { "dress": 3, "shoes": 0, "ground": "Floor", "x": -2.5, "y": -2.6 } },
+                "lockers": {} } } }
+            """);
+        var host = Run();
+        Assert.Empty(Errors(host));
+        Assert.Equal("BenchSeatsPoint2", PlaceOf("JackOLantern"));
+        AssertAt(new Vector2(7.7f, -0.88f), Feet("Lantern"));
+        AssertAt(new Vector2(-2.5f, -2.6f), Feet("Mummy"));
+        Assert.True(ScenePlay.Named("DoorClosed").ActiveInHierarchy);
+        Reopen(host, RoomNames.Kitchen);
+        var text = File.ReadAllText(HouseFilePath);
+        Assert.Contains("\"doors\"", text);
+        Assert.Contains("\"lifts\"", text);
     }
 
     [Fact]

@@ -1,9 +1,13 @@
+using System.Numerics;
 using Playtime.Content.Rooms;
 using Playtime.Content.Scenes;
+using Playtime.Game.Freeplay;
+using Playtime.Game.Tests.Activities;
 using Playtime.Game.Tests.Support;
 using Playtime.Platform.Ads;
 using Playtime.Platform.Diagnostics;
 using Playtime.Platform.Hosting;
+using Playtime.Platform.Objects;
 using Playtime.Platform.Storage;
 
 namespace Playtime.Game.Tests.Freeplay;
@@ -34,6 +38,34 @@ internal static class HouseVisits
         host.Scenes.LoadScene(room);
         host.StepOnce();
         host.Advance(3.6f);
+    }
+
+    /// <summary>Leaves for the kitchen and opens <paramref name="room"/> again: the step that builds it draws its first frame.</summary>
+    public static void ReopenToFirstFrame(HeadlessHost host, string room)
+    {
+        Reopen(host, RoomNames.Kitchen);
+        host.Scenes.LoadScene(room);
+        host.StepOnce();
+    }
+
+    /// <summary>A character of the room; the bar hides its characters while it is closed, so hidden ones count too.</summary>
+    public static CharacterManager Character(string name) =>
+        SceneObject.FindObjectsOfType<CharacterManager>(includeInactive: true).Single(c => c.SceneObject.Name == name);
+
+    /// <summary>
+    /// Opens the bar, carries the character out with its feet to <paramref name="feet"/> (above the open bar's top,
+    /// about y = -2.4), and closes the bar again.
+    /// </summary>
+    public static CharacterManager TakeOutOfTheBar(HeadlessHost host, string name, Vector2 feet)
+    {
+        ScenePlay.Tap(host, ScenePlay.Named("CharacterBarButton"));
+        host.Advance(1f);
+        RoomScenarioTests.Carry(host, name, feet);
+        ScenePlay.Tap(host, ScenePlay.Named("CharacterBarButton"));
+        host.Advance(1f);
+        var c = Character(name);
+        Xunit.Assert.False(c.isInCharacterBar);
+        return c;
     }
 
     /// <summary>The error lines about the house file.</summary>

@@ -53,6 +53,15 @@ internal sealed class Room
         return new Room(host);
     }
 
+    /// <summary>Leaves for <see cref="Elsewhere"/> and opens the room again: the step that builds it draws its first frame.</summary>
+    public void Reopen()
+    {
+        Host.Scenes.LoadScene(Elsewhere);
+        Host.StepOnce();
+        Host.Scenes.LoadScene("room");
+        Host.StepOnce();
+    }
+
     public static Sprite Sprite(string name, float width, float height, Vector2? pivot = null) =>
         new(name, new Texture2D(1, 1), new Vector2(width, height) * Playtime.Platform.Rendering.Sprite.PixelsPerUnit, pivot);
 

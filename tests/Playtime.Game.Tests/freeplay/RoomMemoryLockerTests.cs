@@ -35,15 +35,6 @@ public class RoomMemoryLockerTests
         });
     });
 
-    private static void Reopen(Room room)
-    {
-        room.Host.Scenes.LoadScene(Room.Elsewhere);
-        room.Host.StepOnce();
-        room.Host.Scenes.LoadScene("room");
-        // The step that opens the room, and its first frame.
-        room.Host.StepOnce();
-        room.Host.StepOnce();
-    }
 
     private static LockerObject Locker() => SceneObject.Find("Cupboard")!.GetComponent<LockerObject>()!;
 
@@ -53,22 +44,25 @@ public class RoomMemoryLockerTests
         var room = Cupboard();
         Locker().CurrentState = lockerState.open;
         room.Host.Advance(1.5f);
-        Reopen(room);
-
+        room.Reopen();
+        // Drawn open from the first frame on, through the locker's own first frame.
         var locker = Locker();
+        Assert.Equal(120f, locker.Transform.LocalEulerAngles.Y, 1);
+        room.Host.StepOnce();
         Assert.Equal(lockerState.open, locker.CurrentState);
         Assert.Equal(120f, locker.Transform.LocalEulerAngles.Y, 1);
         Assert.True(SceneObject.Find("pumpkin")!.GetComponent<Interactable>()!.isAllowToDrag);
         Assert.True(SceneObject.Find("Shelf")!.GetComponent<Collider2D>()!.Enabled);
         Assert.Empty(locker.GetComponent<AudioSource>()!.OneShots);
-        // It stays open: nothing turns it back.
+        // It stays open, and shuts to the angle it was built at.
         room.Host.Advance(1.5f);
         Assert.Equal(120f, locker.Transform.LocalEulerAngles.Y, 1);
+        Assert.Equal(0f, locker.defaultRotationY, 1);
 
         // Shut again before leaving: the next visit finds it shut, its contents locked.
         locker.CurrentState = lockerState.close;
         room.Host.Advance(1.5f);
-        Reopen(room);
+        room.Reopen();
         room.Host.Advance(1.5f);
         Assert.Equal(lockerState.close, Locker().CurrentState);
         Assert.False(SceneObject.Find("pumpkin")!.GetComponent<Interactable>()!.isAllowToDrag);

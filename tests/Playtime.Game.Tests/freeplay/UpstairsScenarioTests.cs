@@ -1,6 +1,7 @@
 using System.Numerics;
 using Playtime.Content.Rooms;
 using Playtime.Game.Freeplay;
+using Playtime.Game.Shell;
 using Playtime.Game.Tests.Activities;
 using Playtime.Platform.Audio;
 using Playtime.Platform.Hosting;
@@ -179,7 +180,7 @@ public class UpstairsScenarioTests
         Carry(host, "Pencil", new Vector2(8.1f, -0.81f));
         host.Advance(2f);
         Assert.True(drawing.Color.A > faint + 0.3f);
-        Carry(host, "Pencil", new Vector2(11.5f, -4.2f));
+        Carry(host, "Pencil", new Vector2(9.0f, -4.6f));
         float drawn = drawing.Color.A;
         Carry(host, "Eraser", new Vector2(8.1f, -0.81f));
         host.Advance(0.6f);
@@ -190,7 +191,7 @@ public class UpstairsScenarioTests
         TapAt(host, Shown("TrunkLidShut"));
         host.Advance(0.3f);
         Assert.True(ScenePlay.Named("Crown").GetComponent<Interactable>()!.isAllowToDrag);
-        Carry(host, "Crown", new Vector2(11.2f, -4.4f));
+        Carry(host, "Crown", new Vector2(15.8f, -4.4f));
         Assert.Equal(-4.4f, Feet("Crown").Y, 2);
         Carry(host, "AtticCat", new Vector2(13.0f, -1.4f));
         Assert.Equal("TrunkInsidePoint0", Holder("AtticCat"));
@@ -211,6 +212,134 @@ public class UpstairsScenarioTests
         host.Advance(2.5f);
         Assert.Equal(RoomNames.Bedroom, host.Scenes.ActiveSceneName);
         Assert.Null(CellDoorHandlerListening());
+    }
+
+    [Fact]
+    public void TheAtticSpiderIsPulledDownOnItsThreadAndClimbsBackUnlessItIsHungInTheCobweb()
+    {
+        var host = Open(RoomNames.Attic);
+        host.Advance(1f);
+        var spider = ScenePlay.Named("Spider").GetComponent<AttacherObjects>()!;
+        var line = spider.threadUsing!.GetComponent<LineRenderer>()!;
+        var tie = new Vector3(Playtime.Content.Scenes.AtticSceneBuilder.SpiderTie, 0);
+        var hangs = Playtime.Content.Scenes.AtticSceneBuilder.SpiderHangs;
+        Assert.Equal(tie, line.GetPosition(0));
+        Assert.Equal(spider.Transform.Position, line.GetPosition(1));
+        // One thread for the spider and one for the felt bat, whatever the two templates.
+        Assert.Equal(2, SceneObject.FindAllWithTag(ThreadHandler.ThreadTag).Length);
+
+        var size = spider.Transform.LocalScale;
+        Assert.True(size.X > 1.1f);
+
+        // Pulled down to the floor, the thread stretches from the ring to the spider and stays drawn just behind it.
+        var grip = Middle("Spider");
+        var input = host.ScriptedInput;
+        input.Press(host.MainCamera!.WorldToScreenPoint(new Vector3(grip, 0)));
+        host.StepOnce();
+        for (int i = 1; i <= 20; i++)
+        {
+            input.MovePointer(host.MainCamera.WorldToScreenPoint(new Vector3(Vector2.Lerp(grip, new Vector2(-5.5f, -3.8f), i / 20f), 0)));
+            host.StepOnce();
+        }
+        Assert.Same(spider.SceneObject, ItemMover.selectedItem);
+        Assert.Equal(spider.Transform.Position, line.GetPosition(1));
+        Assert.True(Vector3.Distance(line.GetPosition(0), line.GetPosition(1)) > 4.5f);
+        Assert.Equal(SortingLayers.DragLayer, line.SortingLayerName);
+        Assert.Equal(spider.GetComponent<SpriteRenderer>()!.SortingOrder - 1, line.SortingOrder);
+
+        // Let go on the floor, outside every area it goes into, it slides back up to where it hung, on its thread.
+        input.Release();
+        host.Advance(0.4f);
+        Assert.Equal(hangs.X, Feet("Spider").X, 2);
+        Assert.Equal(hangs.Y, Feet("Spider").Y, 2);
+        Assert.Null(spider.Transform.Parent);
+        Assert.Equal(size, spider.Transform.LocalScale);
+        Assert.Equal(spider.Transform.Position, line.GetPosition(1));
+        Assert.Equal(SortingLayers.Default, line.SortingLayerName);
+        AssertTouchesFree();
+
+        // Nor does it stay on a ground (the beam's top) or in the room's other areas: only the cobweb takes it.
+        Carry(host, "Spider", new Vector2(-3f, 3.8f));
+        Assert.Equal(hangs.Y, Feet("Spider").Y, 2);
+        Carry(host, "Spider", new Vector2(-8.0f, 2.8f));
+        Assert.Equal("SpiderWebPoint0", Holder("Spider"));
+        Assert.True(spider.ChildOfPAO);
+        Assert.Equal(size, spider.Transform.LocalScale);
+        Assert.Equal(spider.Transform.Position, line.GetPosition(1));
+        Assert.Equal(tie, line.GetPosition(0));
+        Carry(host, "AtticPumpkin", new Vector2(-8.0f, 2.4f));
+        Assert.NotEqual("SpiderWebPoint0", Holder("AtticPumpkin"));
+
+        // Taken out of the web and let go in the air, it goes back to the beam, not to the web.
+        Carry(host, "Spider", new Vector2(-2f, 0.5f));
+        Assert.Null(spider.Transform.Parent);
+        Assert.Equal(hangs.X, Feet("Spider").X, 2);
+        Assert.Equal(hangs.Y, Feet("Spider").Y, 2);
+        AssertTouchesFree();
+
+        // The felt bat on its string by the stairs takes no place at all: even let go on the cobweb it bounces back.
+        for (int i = 0; i < 2; i++) Swipe(host, 10f);
+        var batHangs = Playtime.Content.Scenes.AtticSceneBuilder.BatToyHangs;
+        Carry(host, "BatToy", new Vector2(-8.0f, 2.8f));
+        Assert.Null(ScenePlay.Named("BatToy").Transform.Parent);
+        Assert.Equal(batHangs.X, Feet("BatToy").X, 2);
+        Assert.Equal(batHangs.Y, Feet("BatToy").Y, 2);
+        Assert.Equal(2, SceneObject.FindAllWithTag(ThreadHandler.ThreadTag).Length);
+        AssertTouchesFree();
+    }
+
+    private static AudioSource Sound(string name) => AudioManager.instance!.sounds.First(s => s.name == name).source!;
+
+    /// <summary>Whether <paramref name="touch"/> started the sound <paramref name="name"/> (from its beginning).</summary>
+    private static bool Sounds(string name, Action touch)
+    {
+        int before = Sound(name).PlayId;
+        touch();
+        return Sound(name).PlayId > before;
+    }
+
+    private static float Turn(string name) => ScenePlay.Named(name).Transform.LocalEulerAngles.Z;
+
+    [Fact]
+    public void EveryPieceOfTheAtticAnswersATouchWithASoundOrAMovement()
+    {
+        var host = Open(RoomNames.Attic);
+        host.Advance(1f);
+
+        // The cell's gate whooshes as it slides open and clicks as it locks.
+        Assert.True(Sounds("whoosh", () => TapAt(host, Middle("CellShutSpot"))));
+        host.Advance(0.7f);
+        Assert.True(Sounds("locked", () => TapAt(host, Middle("CellOpenSpot"))));
+        host.Advance(0.7f);
+
+        // The claw arm hums when it is taken.
+        var input = host.ScriptedInput;
+        Assert.True(Sounds("largebar", () =>
+        {
+            input.Press(host.MainCamera!.WorldToScreenPoint(new Vector3(Middle("ClawArm"), 0)));
+            host.StepOnce();
+        }));
+        input.Release();
+        host.StepOnce();
+
+        // The paper shivers on its easel and the rocking chair rocks, and both come to rest.
+        PanToTheRightEnd(host);
+        Assert.True(Sounds("whoosh", () => TapAt(host, Middle("Drawing"))));
+        host.Advance(0.1f);
+        Assert.NotEqual(0f, Turn("PaperSheet"), 1);
+        Assert.True(Sounds("smallbar", () => TapAt(host, Middle("RockingChair"))));
+        host.Advance(0.2f);
+        Assert.NotEqual(0f, Turn("RockingChair"), 1);
+        host.Advance(1.5f);
+        Assert.Equal(0f, Turn("PaperSheet"), 3);
+        Assert.Equal(0f, Turn("RockingChair"), 3);
+
+        // The pencil scratches while it rests on the paper (a sound that loops), and stops when it is taken off.
+        Assert.True(Sounds("brush", () => Carry(host, "Pencil", new Vector2(8.1f, -0.81f))));
+        Assert.True(Sound("brush").IsPlaying);
+        Carry(host, "Pencil", new Vector2(9.0f, -4.6f));
+        Assert.False(Sound("brush").IsPlaying);
+        AssertTouchesFree();
     }
 
     // After the attic has closed, none of its furniture still listens to the touch hub.

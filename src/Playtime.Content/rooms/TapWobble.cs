@@ -1,0 +1,48 @@
+using System.Numerics;
+using Playtime.Game.Shell;
+using Playtime.Platform.Objects;
+using Playtime.Platform.Timing;
+
+namespace Playtime.Content.Rooms;
+
+/// <summary>
+/// A piece of furniture that answers a tap by rocking about its feet for a moment (the rocking chair, the paper on
+/// its easel), with a sound when given one.
+/// </summary>
+public sealed class TapWobble : Behaviour
+{
+    public Transform? target;
+    public string sound = "";
+    public float degrees = 5f;
+    public float seconds = 0.7f;
+    public float swings = 2f;
+
+    private Quaternion _rest = Quaternion.Identity;
+    private float _time = -1f;
+
+    private Transform Target => target ?? Transform;
+
+    protected override void Start() => _rest = Target.LocalRotation;
+
+    protected override void OnPointerDown()
+    {
+        if (_time < 0f) _rest = Target.LocalRotation;
+        _time = 0f;
+        if (sound.Length > 0) AudioManager.instance?.Play(sound);
+    }
+
+    protected override void Update()
+    {
+        if (_time < 0f) return;
+        _time += GameTime.DeltaTime;
+        if (_time >= seconds)
+        {
+            _time = -1f;
+            Target.LocalRotation = _rest;
+            return;
+        }
+        float k = _time / seconds;
+        float angle = degrees * MathF.Sin(k * swings * MathF.Tau) * (1f - k);
+        Target.LocalRotation = _rest * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180f);
+    }
+}
