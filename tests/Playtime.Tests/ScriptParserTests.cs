@@ -24,6 +24,7 @@ public sealed class ScriptParserTests
             drag-object "knife" to "pumpkin top" 1
             place-object pumpkin on Bench Seats 0.5
             press-object salt shaker
+            place-object Vampire at 0 1 on Left Chair 0.6
             move-to cake 1.5
             release
             scrub-object brush over face mask 3
@@ -49,17 +50,18 @@ public sealed class ScriptParserTests
             new DragObjectCommand(11, "knife", "pumpkin top", 1),
             new PlaceObjectCommand(12, "pumpkin", "Bench Seats", 0.5),
             new PressObjectCommand(13, "salt shaker"),
-            new MoveToCommand(14, "cake", 1.5),
-            new ReleaseCommand(15),
-            new ScrubObjectCommand(16, "brush", "face mask", 3),
-            new KeyCommand(17, Key.Escape),
-            new SetKeyCommand(18, "tricks", 1),
-            new ShotCommand(19, "shots/menu.png"),
-            new DumpCommand(20, "scene.txt"),
-            new ExpectSceneCommand(21, "Halloween costume"),
-            new ExpectKeyCommand(22, "tricks", 1),
-            new ExpectLogCommand(23, "SendMessage cross has no receiver!"),
-            new QuitCommand(24),
+            new PlaceObjectCommand(14, "Vampire", "Left Chair", 0.6, new Vector2(0, 1)),
+            new MoveToCommand(15, "cake", 1.5),
+            new ReleaseCommand(16),
+            new ScrubObjectCommand(17, "brush", "face mask", 3),
+            new KeyCommand(18, Key.Escape),
+            new SetKeyCommand(19, "tricks", 1),
+            new ShotCommand(20, "shots/menu.png"),
+            new DumpCommand(21, "scene.txt"),
+            new ExpectSceneCommand(22, "Halloween costume"),
+            new ExpectKeyCommand(23, "tricks", 1),
+            new ExpectLogCommand(24, "SendMessage cross has no receiver!"),
+            new QuitCommand(25),
         ], commands);
     }
 

@@ -171,6 +171,18 @@ public sealed class ScriptRunnerTests
     }
 
     [Fact]
+    public void APressAtAnOffsetGripsTheObjectThereAndKeepsTheGripWhileCarrying()
+    {
+        // Half a unit over the hat's box middle, (4, -1): (907, 427) on the screen; let go so that the brim, 1 unit
+        // under the grip, ends on "Empty" in the middle of the screen: the finger ends at (640, 293).
+        var (outcome, host) = Run("place-object Hat at 0 0.5 on Empty 0.2");
+        Assert.True(outcome == ScriptOutcome.Done, outcome.Message);
+        Assert.Contains("down step 1 at 907,427", Lines(host));
+        var held = host.World.FindByName("Main Camera")!.GetComponent<PointerRecorder>()!.Held;
+        Assert.Equal(new Vector2(640f, 293.3f), held[^1], new Vector2Near(0.5f));
+    }
+
+    [Fact]
     public void PressMoveAndReleaseHoldTheFingerDownBetweenOtherCommands()
     {
         // Pressed on the box in step 1, held through the wait and the check, moved to the face in 12 steps, let go.
@@ -203,6 +215,7 @@ public sealed class ScriptRunnerTests
     [InlineData("expect-object Face/Sweet active", "there is no object named \"Face/Sweet\"")]
     [InlineData("place-object Hat on Nobody 1", "place-object: there is no object named \"Nobody\"")]
     [InlineData("tap-object Dress 1 at 1 0", "\"Dress 1\" is not in the world")]
+    [InlineData("drag-object Dress 1 at 0 1 to Face 1", "drag-object: \"Dress 1\" is not in the world")]
     [InlineData("expect-object Hidden active", "expected \"Hidden\" to be active, found it is inactive")]
     [InlineData("expect-object Face inactive", "expected \"Face\" to be inactive, found it is active")]
     [InlineData("expect-object Sweet in Face", "expected \"Sweet\" to be in \"Face\", found it is at \"Candy Box/Sweet\"")]

@@ -105,12 +105,10 @@ public static class ScriptParser
                 return new TapCommand(line, new Vector2(Coordinate(args[0], "X"), Coordinate(args[1], "Y")));
             case "tap-object":
             {
-                // A tap beside the centre: NAME at DX DY, in world units (the frame of a lift, above what stands in it).
-                if (args.Count >= 4 && args[^3] == "at"
-                    && float.TryParse(args[^2], NumberStyles.Float, CultureInfo.InvariantCulture, out var dx) && float.IsFinite(dx)
-                    && float.TryParse(args[^1], NumberStyles.Float, CultureInfo.InvariantCulture, out var dy) && float.IsFinite(dy))
-                    return new TapObjectCommand(line, string.Join(" ", args.Take(args.Count - 3)), new Vector2(dx, dy));
-                return new TapObjectCommand(line, Name(rest, "tap-object needs the name of an object"));
+                var (name, offset) = WithOffset(args);
+                return name != null
+                    ? new TapObjectCommand(line, name, offset)
+                    : new TapObjectCommand(line, Name(rest, "tap-object needs the name of an object"));
             }
             case "tap-button":
             {
@@ -127,16 +125,19 @@ public static class ScriptParser
                     new Vector2(Coordinate(args[2], "X2"), Coordinate(args[3], "Y2")), Seconds(args[4], "drag"));
             case "drag-object":
             {
-                var (a, b, s) = TwoNames(args, "to", "drag-object needs NAME to NAME2 SECONDS, like: drag-object candy to bowl 1");
-                return new DragObjectCommand(line, a, b, s);
+                var (a, grip, b, s) = TwoNames(args, "to", "drag-object needs NAME to NAME2 SECONDS, like: drag-object candy to bowl 1");
+                return new DragObjectCommand(line, a, b, s, grip);
             }
             case "place-object":
             {
-                var (a, b, s) = TwoNames(args, "on", "place-object needs NAME on NAME2 SECONDS, like: place-object pumpkin on bench 1");
-                return new PlaceObjectCommand(line, a, b, s);
+                var (a, grip, b, s) = TwoNames(args, "on", "place-object needs NAME on NAME2 SECONDS, like: place-object pumpkin on bench 1");
+                return new PlaceObjectCommand(line, a, b, s, grip);
             }
             case "press-object":
-                return new PressObjectCommand(line, Name(rest, "press-object needs the name of an object"));
+            {
+                var (name, grip) = WithOffset(args);
+                return new PressObjectCommand(line, name ?? Name(rest, "press-object needs the name of an object"), grip);
+            }
             case "move-to":
             {
                 if (args.Count < 2) throw new LineError("move-to needs NAME SECONDS, like: move-to bowl 1");
@@ -147,8 +148,8 @@ public static class ScriptParser
                 return new ReleaseCommand(line);
             case "scrub-object":
             {
-                var (a, b, s) = TwoNames(args, "over", "scrub-object needs NAME over NAME2 SECONDS, like: scrub-object brush over face 3");
-                return new ScrubObjectCommand(line, a, b, s);
+                var (a, grip, b, s) = TwoNames(args, "over", "scrub-object needs NAME over NAME2 SECONDS, like: scrub-object brush over face 3");
+                return new ScrubObjectCommand(line, a, b, s, grip);
             }
             case "key":
                 Count(args, 1, $"key needs a key name ({string.Join(", ", KeyNames.Keys)})");
@@ -272,14 +273,28 @@ public static class ScriptParser
         return s;
     }
 
-    private static (string, string, double) TwoNames(List<string> args, string word, string expected)
+    private static (string, Vector2, string, double) TwoNames(List<string> args, string word, string expected)
     {
         if (args.Count < 4) throw new LineError(expected);
         int at = args.IndexOf(word, 1);
         if (at < 1 || at >= args.Count - 2) throw new LineError(expected);
-        string first = string.Join(" ", args.Take(at));
+        var (named, grip) = WithOffset(args.Take(at).ToList());
+        string first = named ?? string.Join(" ", args.Take(at));
         string second = string.Join(" ", args.Skip(at + 1).Take(args.Count - at - 2));
-        return (first, second, Seconds(args[^1], "the time"));
+        return (first, grip, second, Seconds(args[^1], "the time"));
+    }
+
+    /// <summary>
+    /// "NAME at DX DY": a press beside the object's centre, DX DY world units away (the frame of a lift beside what
+    /// stands in it, a doll's head above what its hands hold). The name, or null when the words end in no offset.
+    /// </summary>
+    private static (string? Name, Vector2 Offset) WithOffset(List<string> words)
+    {
+        if (words.Count >= 4 && words[^3] == "at"
+            && float.TryParse(words[^2], NumberStyles.Float, CultureInfo.InvariantCulture, out var dx) && float.IsFinite(dx)
+            && float.TryParse(words[^1], NumberStyles.Float, CultureInfo.InvariantCulture, out var dy) && float.IsFinite(dy))
+            return (string.Join(" ", words.Take(words.Count - 3)), new Vector2(dx, dy));
+        return (null, Vector2.Zero);
     }
 
     private static void Count(List<string> args, int n, string expected)

@@ -73,19 +73,19 @@ public sealed class ScriptRunner
         {
             case WaitCommand c: Steps(StepsFor(c.Seconds)); break;
             case TapCommand c: Tap(c.At); break;
-            case TapObjectCommand c: Tap(TapPoint(c)); break;
+            case TapObjectCommand c: Tap(PressPoint(c.Name, c.Offset, "tap-object")); break;
             case TapButtonCommand c: Tap(LocateButton(c)); break;
             case DragCommand c: Drag(c.From, c.To, c.Seconds); break;
             case DragObjectCommand c:
             {
-                var from = Locate(c.Name, "drag-object").Center;
+                var from = PressPoint(c.Name, c.Grip, "drag-object");
                 var to = Locate(c.Target, "drag-object").Center;
                 Drag(from, to, c.Seconds);
                 break;
             }
             case PlaceObjectCommand c: Place(c); break;
             case PressObjectCommand c:
-                _target.Input.Press(Locate(c.Name, "press-object").Center);
+                _target.Input.Press(PressPoint(c.Name, c.Grip, "press-object"));
                 _target.Step();
                 break;
             case MoveToCommand c: MoveTo(Locate(c.Name, "move-to").Center, c.Seconds); break;
@@ -108,17 +108,17 @@ public sealed class ScriptRunner
         return true;
     }
 
-    /// <summary>The centre of the object, moved by the command's offset in world units (y up, as in the world).</summary>
-    private Vector2 TapPoint(TapObjectCommand c)
+    /// <summary>Where a press on the object lands: its centre, moved by <paramref name="offset"/> world units (y up).</summary>
+    private Vector2 PressPoint(string name, Vector2 offset, string verb)
     {
-        var centre = Locate(c.Name, "tap-object").Center;
-        if (c.Offset == Vector2.Zero) return centre;
+        var centre = Locate(name, verb).Center;
+        if (offset == Vector2.Zero) return centre;
         var camera = _target.Host.MainCamera;
-        var obj = ObjectLocator.Find(_target.Host, c.Name)!;
+        var obj = ObjectLocator.Find(_target.Host, name)!;
         if (camera == null || obj.GetComponent<RectTransform>() != null)
-            throw new ExpectationFailed($"tap-object: \"{c.Name}\" is not in the world, so a tap beside it in world units has no place");
-        var at = centre + new Vector2(c.Offset.X, -c.Offset.Y) * camera.PixelsPerUnit;
-        WarnOffScreen(at, $"tap-object presses beside \"{c.Name}\"");
+            throw new ExpectationFailed($"{verb}: \"{name}\" is not in the world, so a press beside it in world units has no place");
+        var at = centre + new Vector2(offset.X, -offset.Y) * camera.PixelsPerUnit;
+        WarnOffScreen(at, $"{verb} presses beside \"{name}\"");
         return at;
     }
 
@@ -158,7 +158,7 @@ public sealed class ScriptRunner
     /// </summary>
     private void Place(PlaceObjectCommand c)
     {
-        var grip = Locate(c.Name, "place-object").Center;
+        var grip = PressPoint(c.Name, c.Grip, "place-object");
         var to = Locate(c.Target, "place-object").Center;
         var camera = _target.Host.MainCamera;
         var obj = ObjectLocator.Find(_target.Host, c.Name)!;
@@ -183,7 +183,7 @@ public sealed class ScriptRunner
     /// <summary>Presses on the tool, brushes back and forth over the whole area in rows, releases.</summary>
     private void Scrub(ScrubObjectCommand c)
     {
-        var tool = Locate(c.Name, "scrub-object").Center;
+        var tool = PressPoint(c.Name, c.Grip, "scrub-object");
         var area = Locate(c.Area, "scrub-object");
         var input = _target.Input;
         input.Press(tool);
