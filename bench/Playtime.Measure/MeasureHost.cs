@@ -16,9 +16,11 @@ namespace Playtime.Measure;
 /// </summary>
 internal static class MeasureHost
 {
+    /// <param name="input">Where the game's input comes from: the window's mouse and keys unless given (a
+    /// measurement that plays a scene itself gives scripted input).</param>
     /// <param name="dataDir">A data folder for the saved progress (and the window's picture lists), kept between
     /// runs; none keeps everything in memory, so every run starts cold.</param>
-    public static WindowHost Open(int width, int height, bool msaa, string? dataDir = null)
+    public static WindowHost Open(int width, int height, bool msaa, string? dataDir = null, Playtime.Platform.Input.IInputSource? input = null)
     {
         IKeyValueStore store = dataDir == null ? new MemoryKeyValueStore() : new FileKeyValueStore(dataDir, (_, _) => { });
         foreach (var key in new[] { "StartPolicy", "tricks", "decoration", "costume", "makeup", "dressup", "witchride", "extra" })
@@ -36,6 +38,7 @@ internal static class MeasureHost
             AssetRoot = ContentInfo.AssetRoot,
             Ads = new AdPlatform(networkReachable: () => false),
             Log = log,
+            InputSource = input,
         };
         return new WindowHost(options, new WindowOptions
         {

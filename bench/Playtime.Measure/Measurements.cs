@@ -46,24 +46,36 @@ internal static class Measurements
             LoadingScreen.count = SceneNumbers.Loading; // the loading screen, measured itself, reopens itself
             // Past each scene's opening moves (14 s of steps, as the steady-step tests); the loading bar fills in 4 s.
             OpenAndSettle(host, n, loading ? WarmFrames : SteadyAfterFrames);
-            double engine = 0, raw = 0;
-            long bytes = 0;
-            for (int round = 0; round < Rounds; round++)
-            {
-                long a0 = GC.GetAllocatedBytesForCurrentThread();
-                long t0 = Stopwatch.GetTimestamp();
-                for (int i = 0; i < BlockFrames; i++) host.RunFrame();
-                engine += Stopwatch.GetElapsedTime(t0).TotalSeconds;
-                bytes += GC.GetAllocatedBytesForCurrentThread() - a0;
-
-                var replay = RawReplay.Snapshot(host);
-                long r0 = Stopwatch.GetTimestamp();
-                for (int i = 0; i < BlockFrames; i++) replay.DrawFrame(host.FontForMeasuring);
-                raw += Stopwatch.GetElapsedTime(r0).TotalSeconds;
-            }
-            double fe = Rounds * BlockFrames / engine, fr = Rounds * BlockFrames / raw;
-            Console.WriteLine($"{n,-18} | {F(fe),7} | {F(fr),7} | {F(fe / fr, "0.00")} | {F((double)bytes / (Rounds * BlockFrames))}");
+            var (fe, fr, _, bytes) = AlternatingBlocks(host, Rounds, BlockFrames);
+            Console.WriteLine($"{n,-18} | {F(fe),7} | {F(fr),7} | {F(fe / fr, "0.00")} | {F(bytes)}");
         }
+    }
+
+    /// <summary>
+    /// Frames a second of the running scene, step and draw, against the plain replay of its draw list, in
+    /// <paramref name="rounds"/> alternating blocks of <paramref name="frames"/> frames: the engine's and the raw
+    /// rate over all blocks, the engine's rate in its slowest block, and the bytes allocated a step.
+    /// </summary>
+    public static (double Engine, double Raw, double SlowestBlock, double BytesAStep) AlternatingBlocks(WindowHost host, int rounds, int frames)
+    {
+        double engine = 0, raw = 0, slowest = double.MaxValue;
+        long bytes = 0;
+        for (int round = 0; round < rounds; round++)
+        {
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            for (int i = 0; i < frames; i++) host.RunFrame();
+            double seconds = Stopwatch.GetElapsedTime(t0).TotalSeconds;
+            engine += seconds;
+            slowest = Math.Min(slowest, frames / seconds);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - a0;
+
+            var replay = RawReplay.Snapshot(host);
+            long r0 = Stopwatch.GetTimestamp();
+            for (int i = 0; i < frames; i++) replay.DrawFrame(host.FontForMeasuring);
+            raw += Stopwatch.GetElapsedTime(r0).TotalSeconds;
+        }
+        return (rounds * frames / engine, rounds * frames / raw, slowest, (double)bytes / (rounds * frames));
     }
 
     /// <summary>
@@ -201,9 +213,10 @@ internal static class Probe
 /// <summary>The big draws of a scene (a quarter of the screen or more): what fills the frame, back to front.</summary>
 internal static class Layers
 {
-    public static void Run(WindowHost host, int scene)
+    public static void Run(WindowHost host, string scene)
     {
-        Measurements.OpenAndSettle(host, scene, 300);
+        if (int.TryParse(scene, CultureInfo.InvariantCulture, out int number)) Measurements.OpenAndSettle(host, number, 300);
+        else Measurements.OpenAndSettle(host, scene, 300);
         var camera = host.MainCamera!;
         float ppu = host.Screen.Height / (2f * camera.OrthographicSize);
         double screen = (double)host.Screen.Width * host.Screen.Height, total = 0;

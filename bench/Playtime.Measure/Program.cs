@@ -1,5 +1,5 @@
 // Whole-game measurements in a window (under Xvfb: xvfb-run -a). See the README's benchmark section.
-//   dotnet run -c Release --project bench/Playtime.Measure -- fps|switch|direct|memory|start|chain|probe [--size WxH] [--msaa on|off] [--cycles N] [--budget MB] [--data-dir DIR]
+//   dotnet run -c Release --project bench/Playtime.Measure -- fps|rooms|switch|direct|memory|start|chain|probe [--size WxH] [--msaa on|off] [--cycles N] [--budget MB] [--data-dir DIR]
 //   dotnet run -c Release --project bench/Playtime.Measure -- compare A.png B.png X Y W H SCALE OUT.png
 using System.Globalization;
 using Playtime.Measure;
@@ -9,6 +9,7 @@ int width = 1280, height = 720, cycles = 20;
 string? program = null;
 long? budget = null;
 string? dataDir = null;
+string? sceneName = null;
 bool? msaa = null;
 for (int i = 1; mode is not ("compare" or "diff") && i + 1 < args.Length; i += 2)
 {
@@ -23,6 +24,7 @@ for (int i = 1; mode is not ("compare" or "diff") && i + 1 < args.Length; i += 2
         case "--cycles": cycles = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
         case "--program": program = args[i + 1]; break;
         case "--data-dir": dataDir = args[i + 1]; break;
+        case "--scene": sceneName = args[i + 1]; break;
         case "--budget": budget = long.Parse(args[i + 1], CultureInfo.InvariantCulture) * 1024 * 1024; break;
         default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
     }
@@ -36,7 +38,8 @@ if (mode == "raster") { RasterTimes.Run(args.Length > 1 ? int.Parse(args[1], Cul
 var sinceStart = () => (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
 double atMain = sinceStart();
 // The game's own default: no multisampling unless asked for.
-using var host = MeasureHost.Open(width, height, msaa ?? false, dataDir);
+var scripted = mode == "rooms" ? new Playtime.Platform.Input.ScriptedInput() : null;
+using var host = MeasureHost.Open(width, height, msaa ?? false, dataDir, scripted);
 if (budget is { } bytes) host.Assets.BudgetBytes = bytes;
 switch (mode)
 {
@@ -45,8 +48,9 @@ switch (mode)
         Measurements.FirstFrame(host);
         break;
     case "probe": host.Start(3); Probe.Run(host); break;
-    case "layers": host.Start(3); Layers.Run(host, cycles); break;
+    case "layers": host.Start(3); Layers.Run(host, sceneName ?? cycles.ToString(CultureInfo.InvariantCulture)); break;
     case "fps": host.Start(3); Measurements.FrameRates(host); break;
+    case "rooms": host.Start(3); RoomFrameRates.Run(host, scripted!); break;
     case "switch": host.Start(3); Measurements.Switches(host, direct: false); break;
     case "direct": host.Start(3); Measurements.Switches(host, direct: true); break;
     case "memory": host.Start(3); Measurements.Memory(host, cycles); break;

@@ -63,6 +63,7 @@ public static class ClassWideFields
         ItemMover.previousPosition = default;
         ItemMover.stop = false;
         CharacterBarController.instance = null;
+        RoomEntrance.arrival = null;
         HouseMemory.Reset();
     }
 }

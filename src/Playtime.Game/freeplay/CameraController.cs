@@ -101,6 +101,16 @@ public sealed class CameraController : Behaviour
         Transform.Position = new Vector3(Clamped(CameraStartingPostion.X - d), Transform.Position.Y, -10f);
     }
 
+    /// <summary>Puts the camera where it shows <paramref name="x"/> as near the middle as its limits let it.</summary>
+    public void ShowAt(float x)
+    {
+        myCamera ??= GetComponent<Camera>();
+        bgTransform ??= MainScript.instance?.bgTransform;
+        SetCameraRelatedSettings();
+        var p = Transform.Position;
+        Transform.Position = new Vector3(Clamped(x), p.Y, p.Z);
+    }
+
     private void ClampToLimits()
     {
         var p = Transform.Position;

@@ -9,8 +9,10 @@ using Playtime.Platform.UI;
 namespace Playtime.Game.Freeplay;
 
 /// <summary>
-/// The panel of a room's characters at the bottom of the screen. A button slides it in (the camera moves down to
-/// show it) and out; characters stand small in it while it is closed and at bar size while it is open. A child
+/// The panel of a room's characters at the bottom of the screen. A button slides it in and out: it hangs just below
+/// the room, and while it is open the camera moves down (and, where the view is no taller than the room, widens) to
+/// show the whole room with the bar under it. Characters stand small in it while it is closed and at bar size while
+/// it is open. A child
 /// drags characters out into the room and back; the characters make room for one dragged along the bar, and a
 /// wide bar scrolls under the finger.
 /// </summary>
@@ -44,6 +46,13 @@ public sealed class CharacterBarController : Behaviour
     public Vector3 TouchStartingPosition;
     public Vector3 currentTouchPosition;
     public Vector3 PanelStartingPostion;
+
+    // The camera's size on the first frame: the open bar widens the view from it, closing returns to it.
+    private float _cameraInitSize;
+
+    // The bar's local x on the first frame, the middle of its scrolling, and whether it was made as wide as the view.
+    private float _homeX;
+    private bool _madeViewWide;
 
     protected override void Awake() => instance = this;
 
@@ -114,21 +123,50 @@ public sealed class CharacterBarController : Behaviour
         panelHeight = size.Y;
         var p = Transform.Position;
         Transform.Position = new Vector3(p.X, myCamera.Transform.Position.Y - MainScript.maxHeightFromCenter - size.Y / 2f, p.Z);
-        float x = Transform.LocalPosition.X;
-        minimum_CameraX = h + (x - size.X / 2f);
-        maximum_CameraX = x + size.X / 2f - h;
+        _homeX = Transform.LocalPosition.X;
+        ScrollLimits(h);
         if (!isScrollingOff) return;
         isScrollingOff = false;
+        _madeViewWide = true;
         var drawn = myBarRenderer.DrawnSize;
         myBarRenderer.DrawMode = SpriteDrawMode.Sliced;
         myBarRenderer.Size = new Vector2(drawn.X + 2f * minimum_CameraX, drawn.Y);
         SetPanelRelatedSettings();
     }
 
+    /// <summary>How far the bar may scroll sideways, for a view <paramref name="h"/> units wide on each side.</summary>
+    private void ScrollLimits(float h)
+    {
+        if (myBarRenderer == null) return;
+        float w = myBarRenderer.Bounds.Size.X;
+        minimum_CameraX = h + (_homeX - w / 2f);
+        maximum_CameraX = _homeX + w / 2f - h;
+    }
+
     public void CalculatePositionsData()
     {
         originalPositionY = Transform.LocalPosition.Y;
-        if (myCamera != null) cameraInitPositionY = myCamera.Transform.Position.Y;
+        if (myCamera == null) return;
+        cameraInitPositionY = myCamera.Transform.Position.Y;
+        _cameraInitSize = myCamera.OrthographicSize;
+    }
+
+    /// <summary>
+    /// Where the camera goes while the bar is open: its view runs from the top of the room down to the bottom of the
+    /// bar, which hangs just below the room. A view taller than that moves down only as far as it must; a shorter
+    /// one (a room keeps its height on every screen shape) also widens, so that nothing of the room leaves the screen
+    /// and the bar covers none of its floor.
+    /// </summary>
+    public (float Y, float Size) OpenView()
+    {
+        if (myCamera == null || _cameraInitSize <= 0f) return (cameraInitPositionY - panelHeight, _cameraInitSize);
+        float top = cameraInitPositionY + MainScript.maxHeightFromCenter;
+        float bottom = cameraInitPositionY - MainScript.maxHeightFromCenter - panelHeight;
+        float needed = (top - bottom) / 2f;
+        // The visible half height at the starting size, grown on narrow screens where the camera does that.
+        float view = myCamera.ViewSize * _cameraInitSize / myCamera.OrthographicSize;
+        if (view >= needed) return (Math.Min(cameraInitPositionY, bottom + view), _cameraInitSize);
+        return ((top + bottom) / 2f, _cameraInitSize * needed / view);
     }
 
     // ---- Opening and closing --------------------------------------------------------------------------------------
@@ -137,6 +175,8 @@ public sealed class CharacterBarController : Behaviour
     {
         var flags = GameManager.Instance;
         if (flags.ForUI || flags.ForMiniGame) return;
+        // A room's opening move owns the camera until it hands the room's touches over.
+        if (MainScript.instance is { Enabled: false }) return;
         if (ItemMover.selectedItem != null) OnTouchEnded();
         if (stop) OpenPanel();
         else ClosePanel();
@@ -148,10 +188,13 @@ public sealed class CharacterBarController : Behaviour
         CameraController.stop = true;
         SceneObject.SetActive(true);
         ScaleUpCharacter();
-        Slide(ButtonYPositionWithShowingPanel, originalPositionY + panelHeight, cameraInitPositionY - panelHeight, () =>
+        var (y, size) = OpenView();
+        Slide(ShowingButtonY(size), y, size, () =>
         {
             CameraController.stop = false;
             stop = false;
+            // The open view may be wider than the closed one: the bar scrolls only as far as its ends stay off screen.
+            if (myCamera != null && size != _cameraInitSize && !_madeViewWide) ScrollLimits(myCamera.ViewSize * myCamera.Aspect);
             if (characterPanelButton != null) characterPanelButton.Interactable = true;
             foreach (var character in CharactersInBar())
             {
@@ -174,7 +217,7 @@ public sealed class CharacterBarController : Behaviour
             if (c != null) c.Enabled = false;
         }
         ScaleDownCharacter();
-        Slide(ButtonYPositionWithHiddenPanel, originalPositionY, cameraInitPositionY, () =>
+        Slide(ButtonYPositionWithHiddenPanel, cameraInitPositionY, _cameraInitSize, () =>
         {
             CameraController.stop = false;
             SceneObject.SetActive(false);
@@ -182,8 +225,32 @@ public sealed class CharacterBarController : Behaviour
         });
     }
 
-    /// <summary>The button, the bar and the camera move together; <paramref name="done"/> runs when the camera arrives.</summary>
-    private void Slide(float buttonY, float barY, float cameraY, Action done)
+    /// <summary>
+    /// The button's local y while the bar is open: the designer's, raised where the open bar would reach over the
+    /// button (the bar's height on screen depends on the screen's shape), so that no character in the bar stands
+    /// under it.
+    /// </summary>
+    private float ShowingButtonY(float openSize)
+    {
+        float y = ButtonYPositionWithShowingPanel;
+        var rect = characterPanelTransform?.SceneObject.GetComponent<RectTransform>();
+        if (rect == null || myCamera == null || rect.AnchorMin.Y != 0f || rect.AnchorMax.Y != 0f || rect.SizeDelta.Y <= 0f) return y;
+        float pixels = rect.ScreenRect.W;
+        if (pixels <= 0f) return y;
+        float pixelsPerReference = pixels / rect.SizeDelta.Y;
+        // The open bar's top in screen pixels above the bottom edge, once the camera has arrived.
+        float halfScreen = myCamera.PixelsPerUnit * myCamera.ViewSize;
+        float barTop = panelHeight * halfScreen / (myCamera.ViewSize * openSize / myCamera.OrthographicSize);
+        const float Gap = 12f;
+        float least = barTop / pixelsPerReference + rect.SizeDelta.Y * rect.Pivot.Y + Gap;
+        return Math.Max(y, least);
+    }
+
+    /// <summary>
+    /// The button and the camera move together, the bar staying just below the room; <paramref name="done"/> runs when
+    /// the camera arrives.
+    /// </summary>
+    private void Slide(float buttonY, float cameraY, float cameraSize, Action done)
     {
         if (characterPanelTransform != null)
         {
@@ -191,14 +258,16 @@ public sealed class CharacterBarController : Behaviour
             if (rect != null) UITweens.MoveY(rect, buttonY, SlideTime);
             else Tween.LocalMoveY(characterPanelTransform, buttonY, SlideTime);
         }
-        Tween.KillTweensOf(Transform);
-        Tween.LocalMoveY(Transform, barY, SlideTime);
         if (myCamera == null)
         {
             done();
             return;
         }
-        Tween.MoveY(myCamera.Transform, cameraY, SlideTime).OnComplete(done);
+        var camera = myCamera;
+        Tween.KillTweensOf(camera);
+        if (cameraSize > 0f && cameraSize != camera.OrthographicSize)
+            Tween.To(camera, () => camera.OrthographicSize, s => camera.OrthographicSize = s, cameraSize, SlideTime);
+        Tween.MoveY(camera.Transform, cameraY, SlideTime).OnComplete(done);
     }
 
     public void ScaleUpCharacter() => ScaleCharacters(CharacterScalingUpFactor, true);

@@ -95,7 +95,7 @@ public sealed class DoorScripts : Behaviour
         Invoke(nameof(OpenNextScene), CurtainSeconds);
     }
 
-    private void OpenNextScene() => Host.Scenes.LoadSceneAsync(nextSceneName);
+    private void OpenNextScene() => RoomEntrance.Enter(nextSceneName, RoomEntrance.Way.Door);
 
     private static bool Contains(SceneObject picture, Vector2 at) =>
         picture.GetComponent<SpriteRenderer>() is { } r && r.Bounds.Contains(at);

@@ -305,7 +305,7 @@ public sealed class ElevatorHandling : Behaviour
         {
             _handedOver = true;
             DepartedFor = room;
-            Host.Scenes.LoadSceneAsync(room);
+            RoomEntrance.Enter(room, RoomEntrance.Way.Lift);
             return;
         }
         // Nowhere to go: the lift comes back to this floor and the room plays on.

@@ -58,12 +58,28 @@ public class LayoutTests
         host.Advance(4f);
         if (opened == 0) Check(host, "after 4.5 s", faults);
         if (opened == 0) CheckSizes(host, faults);
+        if (opened == 0 && OpenCharacterBar(host))
+        {
+            host.Advance(1f);
+            Check(host, "with the character bar open", faults);
+            Playtime.Game.Freeplay.CharacterBarController.instance!.PanelButtonFunction();
+            host.Advance(1f);
+        }
         if (opened == 0 && OpenPanel(host))
         {
             host.StepOnce();
             Check(host, "with the panel open", faults);
         }
         Assert.True(faults.Count == 0, $"scene {scene} at {width}x{height}:\n" + string.Join("\n", faults.Distinct()));
+    }
+
+    /// <summary>Opens a room's character bar through its button, if it has one.</summary>
+    private static bool OpenCharacterBar(HeadlessHost host)
+    {
+        var bar = Playtime.Game.Freeplay.CharacterBarController.instance;
+        if (bar?.characterPanelButton is not { } button) return false;
+        button.InvokeClick();
+        return true;
     }
 
     /// <summary>Opens the scene's pause or settings panel through its button, if it has one.</summary>

@@ -37,11 +37,20 @@ public class CharacterBarTests
 
         Assert.True(bar.SceneObject.ActiveSelf);
         Assert.False(bar.stop);
-        Assert.Equal(-BarCentre() + Dolls.BarHeight, bar.Transform.Position.Y, 3);
-        Assert.Equal(-Dolls.BarHeight, room.Camera.Transform.Position.Y, 3);
+        // The bar stays just below the room; the view runs from the room's top to the bar's bottom, widened to fit.
+        Assert.Equal(-BarCentre(), bar.Transform.Position.Y, 3);
+        var camera = room.Camera;
+        Assert.Equal(5.4f, camera.Transform.Position.Y + camera.ViewSize, 3);
+        Assert.Equal(-BarCentre() - Dolls.BarHeight / 2f, camera.Transform.Position.Y - camera.ViewSize, 3);
         Assert.Equal(0.7f, dolls[0]!.Transform.LocalScale.X, 3);
         Assert.True(dolls[0]!.isAllowToDrag);
         Assert.False(CameraController.stop);
+
+        // Closed again, the camera is back where and as it was.
+        bar.PanelButtonFunction();
+        room.Host.Advance(0.9f);
+        Assert.Equal(0f, camera.Transform.Position.Y, 3);
+        Assert.Equal(5.4f, camera.ViewSize, 3);
     }
 
     // The closed bar hangs just below the background: camera y - half the room's height - half the bar.
@@ -141,7 +150,8 @@ public class CharacterBarTests
             bar.GetComponent<SpriteRenderer>()!.Sprite = Room.Sprite("wide bar", 30f, Dolls.BarHeight);
         });
         Dolls.OpenBar(room, bar);
-        room.Drag(new Vector2(0.5f, -4.4f), new Vector2(-9f, -4.4f));
+        float row = -BarCentre();
+        room.Drag(new Vector2(0.5f, row), new Vector2(-9f, row));
 
         float halfView = room.Camera.ViewSize * room.Camera.Aspect;
         float limit = scrollingOff ? 0f : -(30f / 2f - halfView);

@@ -73,10 +73,11 @@ public class LiftKitTests
         host.Advance(2.2f);
         Assert.Equal(RoomNames.Hall, host.Scenes.ActiveSceneName);
 
-        // The hall's lift frees the touch 2 s after the hall hands the room to the child, not before.
-        host.Advance(3f);
+        // Come in by the lift, the hall skips its intro and hands itself over at once: its lift frees the touch 2 s
+        // later, not before.
+        host.Advance(1.5f);
         Assert.True(flags.ForUI);
-        host.Advance(2.5f);
+        host.Advance(1f);
         Assert.False(flags.ForUI || flags.ForMiniGame);
         Assert.False(CameraController.stop || ItemMover.stop);
         Assert.Null(ItemMover.selectedItem);
