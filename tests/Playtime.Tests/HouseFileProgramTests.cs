@@ -39,4 +39,16 @@ public sealed class HouseFileProgramTests : IDisposable
         Run("wait 4\n");
         Assert.Contains("\"area\": \"BenchSeats\"", File.ReadAllText(Path.Combine(_dir, "house.json")));
     }
+
+    [Fact]
+    public void AWitchThatRidesTheLiftUpIsWrittenInTheBedroomsLiftAndOutOfTheHallsBar()
+    {
+        Run("wait 4\ntap-object CharacterBarButton\nwait 1\ndrag-object Witch to LiftFloor 0.6\nwait 1\nexpect-log LiftFloor holds Witch\n"
+            + "tap-object CharacterBarButton\nwait 2.5\ntap-object LiftUpButton\nwait 4\nexpect-scene Bedroom\n");
+        using var house = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "house.json")));
+        var rooms = house.RootElement.GetProperty("rooms");
+        var rider = rooms.GetProperty("Bedroom").GetProperty("characters").GetProperty("Witch");
+        Assert.Equal("LiftFloor", rider.GetProperty("area").GetString());
+        Assert.False(rooms.GetProperty("Hall").GetProperty("characters").GetProperty("Witch").TryGetProperty("area", out _));
+    }
 }

@@ -131,14 +131,17 @@ public static class AtticSceneBuilder
             l.closingSound = host.Audio.Clip("locked");
         });
 
-        // The rocking chair in the far corner, under an old painting: a seat for a character or a toy.
+        // The rocking chair in the far corner, under an old painting: a character sits in it, a toy can too.
         var chair = room.Furniture("RockingChair", "attic/rocking_chair", new Vector2(17.3f, -2.5f));
-        // A tap rocks it on its rockers.
+        // A tap rocks it on its rockers, with whoever sits in it.
         kit.Box(chair.SceneObject, size: new Vector2(2.0f, 2.6f)).Offset = new Vector2(0f, 1.3f);
         chair.SceneObject.AddComponent<TapWobble>(w => { w.sound = "smallbar"; w.degrees = 6f; w.seconds = 1.4f; w.swings = 2.5f; });
         var seat = room.Area("RockingChairSeat", new Vector2(17.3f, -2.5f), new Bounds2D(new Vector2(16.3f, -1.9f), new Vector2(18.3f, -0.6f)),
             new[] { new Vector2(0f, 1.16f) }, chair);
         seat.SceneObject.AddComponent<PlacementChime>(c => c.sound = "sparkle");
+        CharacterKit.Seat(room, seat);
+        // Whoever sits in it rocks with it: the seat turns about the same feet.
+        chair.SceneObject.GetComponent<TapWobble>()!.alsoTurn = new[] { seat.Transform };
         room.Furniture("Portrait", "attic/portrait", new Vector2(17.3f, 0.55f), order: 1);
 
         // The props: the bat in its cell, a crown in the trunk, the pencil and the eraser.

@@ -77,8 +77,9 @@ public sealed class ElevatorHandling : Behaviour
     // Enabled less than the ready time ago: a block the room came in with is still this lift's to free.
     private bool _readying;
 
-    // Asked before the first frame (a room opening the way it was left): the first frame leaves the doors shut.
+    // Asked before the first frame (a room opening the way it was left): the first frame leaves the doors as they are.
     private bool _opensShut;
+    private bool _opensOpen;
 
     /// <summary>The room this lift's ride has opened (its riders go there), or null while no ride has left.</summary>
     public string? DepartedFor { get; private set; }
@@ -148,6 +149,7 @@ public sealed class ElevatorHandling : Behaviour
             Pulse(DownButton);
         }
         if (_opensShut) ShutOnFirstFrame();
+        else if (_opensOpen) ShowOpen();
         else
         {
             currentState = LiftStatus.open;
@@ -164,14 +166,34 @@ public sealed class ElevatorHandling : Behaviour
     public void ShowShut()
     {
         _opensShut = true;
+        _opensOpen = false;
         currentState = LiftStatus.close;
-        var animator = _animator ?? GetComponent<AnimationPlayer>();
-        // At the end of the closing clip: shut from the next pose on, without the doors moving.
-        if (clipsOnClose != null && animator != null && animator.HasState(clipsOnClose.Name)) animator.Play(clipsOnClose.Name, 1f);
+        PoseAtTheEndOf(clipsOnClose);
         // Before the first frame the props inside are locked by it, once they have taken their own first look.
         if (!_audible) return;
         CancelInvoke(nameof(UnlockObjects));
         LockObjects();
+    }
+
+    /// <summary>
+    /// The doors open at once and silently, the props inside free: a room that opens the way it was left. Asked once
+    /// the lift's animator runs and before the lift's first frame, the first frame leaves them open instead of
+    /// playing them open again from shut.
+    /// </summary>
+    public void ShowOpen()
+    {
+        _opensOpen = true;
+        _opensShut = false;
+        currentState = LiftStatus.open;
+        PoseAtTheEndOf(clipsOnOpen);
+        if (_audible) UnlockObjects();
+    }
+
+    // At the end of the clip: so from the next pose on, without the doors moving.
+    private void PoseAtTheEndOf(AnimationClip? clip)
+    {
+        var animator = _animator ?? GetComponent<AnimationPlayer>();
+        if (clip != null && animator != null && animator.HasState(clip.Name)) animator.Play(clip.Name, 1f);
     }
 
     private void ShutOnFirstFrame()

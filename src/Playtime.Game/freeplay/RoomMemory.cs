@@ -54,34 +54,22 @@ public sealed class RoomMemory : Behaviour
     private static void Restore(RoomRecord record)
     {
         var places = new RoomPlaces();
-        var moved = new List<(SceneObject thing, bool wasRoot)>();
-        void Moving(Component c) => moved.Add((c.SceneObject, c.Transform.Parent == null));
-
         var props = places.Props.Values.Where(p => record.Props.ContainsKey(p.SceneObject.Name))
             .Select(p => (prop: p, place: record.Props[p.SceneObject.Name])).ToList();
         // Props leaving a point go first, so that a point a prop was built in is free for the one left there.
         foreach (var (prop, place) in props.Where(m => m.place.Ground != null))
-            if (OntoGround(prop, place.Ground!, place.X, place.Y, places, Moving)) prop.isAlreadyOnGround = true;
-        foreach (var (prop, place) in props.Where(m => m.place.Area != null)) IntoArea(prop, place.Area!, place.Point, place.X, place.Y, places, Moving);
+            if (OntoGround(prop, place.Ground!, place.X, place.Y, places)) prop.isAlreadyOnGround = true;
+        foreach (var (prop, place) in props.Where(m => m.place.Area != null)) IntoArea(prop, place.Area!, place.Point, place.X, place.Y, places);
 
         var characters = RoomPlaces.KeptCharacters().Where(c => record.Characters.ContainsKey(c.SceneObject.Name))
             .Select(c => (character: c, kept: record.Characters[c.SceneObject.Name])).ToList();
-        foreach (var (character, kept) in characters) Restore(character, kept, places, Moving);
+        foreach (var (character, kept) in characters) Restore(character, kept, places);
         // The hands last: a prop a hand holds is in no other place.
-        foreach (var (character, kept) in characters) IntoHands(character, kept, places, Moving);
-
-        // A scene's build creates the objects under the roots it had when the builder ended; one made a root here
-        // (a prop or a character now standing on the floor) is created by switching it on again.
-        foreach (var (thing, wasRoot) in moved)
-        {
-            if (wasRoot || thing.Transform.Parent != null || !thing.ActiveSelf) continue;
-            thing.SetActive(false);
-            thing.SetActive(true);
-        }
+        foreach (var (character, kept) in characters) IntoHands(character, kept, places);
     }
 
     /// <summary>Puts the clothes back on, and the character onto its ground or into its area; what it no longer has is skipped.</summary>
-    private static void Restore(CharacterManager character, CharacterRecord kept, RoomPlaces places, Action<Component> moving)
+    private static void Restore(CharacterManager character, CharacterRecord kept, RoomPlaces places)
     {
         if (kept.Dress is int dress && dress < character.arrayOfDress.Length && character.arrayOfDress[dress] != null)
         {
@@ -96,14 +84,14 @@ public sealed class RoomMemory : Behaviour
         // Out of its standing point before the bar counts its characters.
         if (kept.Ground != null)
         {
-            if (!OntoGround(character, kept.Ground, kept.X, kept.Y, places, moving)) return;
+            if (!OntoGround(character, kept.Ground, kept.X, kept.Y, places)) return;
             // Its first frame stands it on the ground.
             character.isInCharacterBar = false;
             character.isAlreadyOnGround = true;
         }
         else if (kept.Area != null)
         {
-            var area = IntoArea(character, kept.Area, kept.Point, kept.X, kept.Y, places, moving);
+            var area = IntoArea(character, kept.Area, kept.Point, kept.X, kept.Y, places);
             if (area == null) return;
             character.isInCharacterBar = false;
             if (kept.Point < 0)
@@ -125,7 +113,7 @@ public sealed class RoomMemory : Behaviour
     }
 
     /// <summary>Puts the props the character held back into its hands, where the room still has them.</summary>
-    private static void IntoHands(CharacterManager character, CharacterRecord kept, RoomPlaces places, Action<Component> moving)
+    private static void IntoHands(CharacterManager character, CharacterRecord kept, RoomPlaces places)
     {
         for (int h = 0; h < 2; h++)
         {
@@ -133,17 +121,15 @@ public sealed class RoomMemory : Behaviour
             if (RoomPlaces.Hand(character, h) is not { } hand || hand.SceneObject.GetComponent<PlacingObjectData>() is not { } area) continue;
             if (area.arrayOfPoints.Length == 0 || area.arrayOfPoints[0] is not { } point) continue;
             if (point.ChildCount > 0 && point != prop.Transform.Parent) continue;
-            moving(prop);
             Into(prop, area, point);
         }
     }
 
-    private static bool OntoGround(Interactable thing, string groundName, float x, float y, RoomPlaces places, Action<Component> moving)
+    private static bool OntoGround(Interactable thing, string groundName, float x, float y, RoomPlaces places)
     {
         var feet = new Vector2(x, y);
         // A ground that is gone, or that no longer reaches there: the thing stays where the room has it.
         if (!places.Grounds.TryGetValue(groundName, out var ground) || !ground.OverlapPoint(feet)) return false;
-        moving(thing);
         thing.Transform.SetParent(ground.Transform.Parent, false);
         thing.Transform.Position = new Vector3(feet, 0);
         thing.ChildOfPAO = false;
@@ -154,7 +140,7 @@ public sealed class RoomMemory : Behaviour
     /// Into the point (or, with -1, the whole) of the named area, when the thing is taken there (a lift's cabin takes
     /// the characters that ride in it) and the point is free.
     /// </summary>
-    private static PlacingObjectData? IntoArea(Interactable thing, string areaName, int pointIndex, float x, float y, RoomPlaces places, Action<Component> moving)
+    private static PlacingObjectData? IntoArea(Interactable thing, string areaName, int pointIndex, float x, float y, RoomPlaces places)
     {
         if (!places.Areas.TryGetValue(areaName, out var area)) return null;
         var collider = area.AreaCollider;
@@ -165,13 +151,11 @@ public sealed class RoomMemory : Behaviour
             if (pointIndex >= area.arrayOfPoints.Length) return null;
             var point = area.arrayOfPoints[pointIndex];
             if (point == null || (point.ChildCount > 0 && point != thing.Transform.Parent)) return null;
-            moving(thing);
             Into(thing, area, point);
             return area;
         }
         var at = new Vector2(x, y);
         if (area.arrayOfPoints.Length > 0 || !collider.OverlapPoint(at)) return null;
-        moving(thing);
         thing.Transform.SetParent(area.Transform, false);
         thing.Transform.Position = new Vector3(at, 0);
         thing.ChildOfPAO = true;

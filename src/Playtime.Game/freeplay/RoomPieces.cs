@@ -37,11 +37,15 @@ internal static class RoomPieces
             if (record != null && record.Cells.TryGetValue(cell.SceneObject.Name, out bool open)) cell.ShowAtOnce(open);
     }
 
-    /// <summary>Once the room's animators run: lifts left shut.</summary>
+    /// <summary>Once the room's animators run: lifts as they were left (one a ride arrives in opens on its rider, as built).</summary>
     public static void ShowOnceAnimated(RoomRecord record)
     {
         foreach (var lift in Find<ElevatorHandling>())
-            if (record.Lifts.TryGetValue(lift.SceneObject.Name, out bool open) && !open) lift.ShowShut();
+        {
+            if (!record.Lifts.TryGetValue(lift.SceneObject.Name, out bool open)) continue;
+            if (open) lift.ShowOpen();
+            else lift.ShowShut();
+        }
     }
 
     private static T[] Find<T>() where T : Component => SceneObject.FindObjectsOfType<T>(includeInactive: true);

@@ -31,8 +31,20 @@ public sealed class Lifecycle
     {
         _loadingDepth--;
         if (_loadingDepth > 0) return;
-        foreach (var root in newRoots.ToArray())
-            if (!root.IsDestroyed && root.ActiveInHierarchy) Activated(root);
+        // A component woken here may lift an object out of a root not yet reached and make it a root of its own
+        // (a room putting a prop back where it was left): the roots are taken again until none is new.
+        var seen = new HashSet<SceneObject>();
+        bool more = true;
+        while (more)
+        {
+            more = false;
+            foreach (var root in newRoots.ToArray())
+            {
+                if (!seen.Add(root)) continue;
+                more = true;
+                if (!root.IsDestroyed && root.ActiveInHierarchy) Activated(root);
+            }
+        }
     }
 
     internal void Added(Component c)

@@ -69,6 +69,7 @@ public class CharacterPoseTests
     [InlineData(RoomNames.Hall, "BenchSeats", 0)]
     [InlineData(RoomNames.Kitchen, "LeftChairSeat", 0)]
     [InlineData(RoomNames.Bedroom, "ArmchairSeat", 0)]
+    [InlineData(RoomNames.Attic, "RockingChairSeat", 0)]
     public void ACharacterSatOnASeatSitsThereInItsSeatedPicturesAndStandsAgainWhenTakenAway(string room, string seat, int point)
     {
         var host = OpenWithBar(room);

@@ -77,7 +77,7 @@ public sealed class HousePiecesTests : IDisposable
     }
 
     [Fact]
-    public void ALiftLeftShutStaysShutThroughTheIntroAndItsFirstFrame()
+    public void ALiftLeftShutStaysShutAndOneLeftOpenStaysOpenThroughTheIntroAndItsFirstFrame()
     {
         var host = HouseVisits.Run(_folder);
         host.Advance(2.2f);
@@ -102,5 +102,16 @@ public sealed class HousePiecesTests : IDisposable
         host.Advance(1.5f);
         Assert.Equal(LiftStatus.open, lift.CurrentState);
         Assert.Equal(LiftKit.Folded, ScenePlay.Named("LiftDoorLeft").Transform.LocalScale.X, 3);
+
+        // Left open, it stands open from the room's first posed frame on: its own first frame, after the intro, does
+        // not fold the doors open again from shut.
+        HouseVisits.ReopenToFirstFrame(host, RoomNames.Hall);
+        host.StepOnce();
+        for (float t = 0; t < 5f; t += 1f / 60)
+        {
+            Assert.Equal(LiftKit.Folded, ScenePlay.Named("LiftDoorLeft").Transform.LocalScale.X, 3);
+            host.StepOnce();
+        }
+        Assert.True(ScenePlay.Named("LiftFloor").GetComponent<Playtime.Platform.Physics.Collider2D>()!.Enabled);
     }
 }

@@ -77,6 +77,21 @@ public class RoomScenarioTests
     }
 
     [Fact]
+    public void TheFirstVisitsHintHandHidesWhileTheCharacterBarIsOut()
+    {
+        var host = Open(RoomNames.Hall);
+        host.Advance(3.6f);
+        var picture = ScenePlay.Named("HintHand").GetComponentInChildren<Playtime.Platform.Rendering.SpriteRenderer>()!;
+        Assert.True(picture.Enabled);
+        ScenePlay.Tap(host, ScenePlay.Named("CharacterBarButton"));
+        host.Advance(1f);
+        Assert.False(picture.Enabled);
+        ScenePlay.Tap(host, ScenePlay.Named("CharacterBarButton"));
+        host.Advance(1f);
+        Assert.True(picture.Enabled);
+    }
+
+    [Fact]
     public void AChildPlaysInTheHallAndGoesOnToTheKitchen()
     {
         var host = Open(RoomNames.Hall);

@@ -334,6 +334,19 @@ public class UpstairsScenarioTests
         Assert.Equal(0f, Turn("PaperSheet"), 3);
         Assert.Equal(0f, Turn("RockingChair"), 3);
 
+        // A character sitting in the chair rocks with it.
+        HouseVisits.TakeOutOfTheBar(host, "Witch", new Vector2(15.8f, -2.45f));
+        var seat = ScenePlay.Named("RockingChairSeatPoint0").Transform.Position;
+        Carry(host, "Witch", new Vector2(seat.X, seat.Y));
+        Assert.Equal("RockingChairSeatPoint0", Holder("Witch"));
+        var sitting = ScenePlay.Named("Witch").Transform.Position;
+        TapAt(host, new Vector2(18.15f, -2.2f));
+        host.Advance(0.1f);
+        Assert.NotEqual(0f, Turn("RockingChair"), 1);
+        Assert.True(Vector3.Distance(sitting, ScenePlay.Named("Witch").Transform.Position) > 0.02f);
+        host.Advance(1.5f);
+        Assert.Equal(sitting, ScenePlay.Named("Witch").Transform.Position);
+
         // The pencil scratches while it rests on the paper (a sound that loops), and stops when it is taken off.
         Assert.True(Sounds("brush", () => Carry(host, "Pencil", new Vector2(8.1f, -0.81f))));
         Assert.True(Sound("brush").IsPlaying);

@@ -34,6 +34,24 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void AnObjectMadeARootWhileTheSceneWakesIsCreatedToo()
+    {
+        // The first root's Awake lifts a child out of a later root, before that root is reached.
+        var journal = new List<string>();
+        var host = NewHost(h =>
+        {
+            var first = new SceneObject(h, "first");
+            var later = new SceneObject(h, "later");
+            var lifted = new SceneObject(h, "lifted");
+            lifted.Transform.SetParent(later.Transform, false);
+            lifted.AddComponent<Probe>(p => { p.Label = "lifted"; p.Journal = journal; });
+            first.AddComponent<Probe>(p => { p.Label = "first"; p.Journal = journal; p.OnAwake = () => lifted.Transform.SetParent(null, true); });
+        });
+        host.Start(0);
+        Assert.Equal(new[] { "first.Awake", "first.OnEnable", "lifted.Awake", "lifted.OnEnable" }, journal);
+    }
+
+    [Fact]
     public void ComponentAddedDuringAStepStartsInTheNextStep()
     {
         var journal = new List<string>();
