@@ -71,18 +71,25 @@ public sealed class ShellScriptTests : IDisposable
         Assert.True(code == 0, stderr.ToString().Split('\n').LastOrDefault(l => l.StartsWith("Playtime:", StringComparison.Ordinal)) ?? "exit " + code);
     }
 
-    /// <summary>The visit of the whole house plays at 16:9 and at 4:3 alike, every press on the screen.</summary>
+    /// <summary>
+    /// The visit of the whole house plays at 16:9 and at 4:3 alike, every press on the screen; the next run on the same
+    /// data folder finds the house as the visit left it.
+    /// </summary>
     [Theory]
     [InlineData("1280x720")]
     [InlineData("1024x768")]
-    public void TheHouseScriptPlaysAtEveryScreenShapeWithEveryPressOnTheScreen(string size)
+    public void TheHouseScriptPlaysAtEveryScreenShapeAndTheNextRunFindsTheHouseAsItWasLeft(string size)
     {
-        var args = new[] { "--headless", "--data-dir", _dir, "--offline", "--scene", "3", "--size", size, "--script", Path.Combine(Scripts(), "house.txt") };
-        var stderr = new StringWriter();
-        var program = new GameProgram(new StringWriter(), stderr) { HasDisplay = () => false };
-        int code = program.Run(args);
-        Assert.True(code == 0, stderr.ToString().Split('\n').LastOrDefault(l => l.StartsWith("Playtime:", StringComparison.Ordinal)) ?? "exit " + code);
-        Assert.DoesNotContain(program.LastHost!.Log.Lines, l => l.Text.Contains("off the screen", StringComparison.Ordinal));
+        foreach (var script in new[] { "house.txt", "house-again.txt" })
+        {
+            ResetGame();
+            var args = new[] { "--headless", "--data-dir", _dir, "--offline", "--scene", "3", "--size", size, "--script", Path.Combine(Scripts(), script) };
+            var stderr = new StringWriter();
+            var program = new GameProgram(new StringWriter(), stderr) { HasDisplay = () => false };
+            int code = program.Run(args);
+            Assert.True(code == 0, stderr.ToString().Split('\n').LastOrDefault(l => l.StartsWith("Playtime:", StringComparison.Ordinal)) ?? script + ": exit " + code);
+            Assert.DoesNotContain(program.LastHost!.Log.Lines, l => l.Text.Contains("off the screen", StringComparison.Ordinal));
+        }
     }
 
     [Fact]
