@@ -72,12 +72,13 @@ public sealed class ShellScriptTests : IDisposable
     }
 
     /// <summary>
-    /// The visit of the whole house plays at 16:9 and at 4:3 alike, every press on the screen; the next run on the same
+    /// The visit of the whole house plays at 16:9, 4:3 and 21:9 alike, every press on the screen; the next run on the same
     /// data folder finds the house as the visit left it.
     /// </summary>
     [Theory]
     [InlineData("1280x720")]
     [InlineData("1024x768")]
+    [InlineData("1680x720")]
     public void TheHouseScriptPlaysAtEveryScreenShapeAndTheNextRunFindsTheHouseAsItWasLeft(string size)
     {
         foreach (var script in new[] { "house.txt", "house-again.txt" })
