@@ -4,7 +4,6 @@ using Playtime.Platform.Animation;
 using Playtime.Platform.Objects;
 using Playtime.Platform.Physics;
 using Playtime.Platform.Rendering;
-using Playtime.Platform.Tweens;
 using Playtime.Platform.UI;
 
 namespace Playtime.Content.Rooms;
@@ -51,35 +50,27 @@ public static class CharacterKit
     // body's order and draws first, being made first: a character spans four orders, wherever it is put.
     private const int BodyOrder = RoomKit.PropOrder + 10;
     private const int ShadowOrder = BodyOrder;
+    // The z of a sleeping character rise over its head, clear of the quilt; below what the hands hold, so a finger
+    // still picks a held prop before the character.
+    private const int SleepOrder = DressOrder;
 
     /// <summary>How many sorting orders a character spans, from its body to the prop in its hand: put into an area at order l, it draws up to l + Depth - 1.</summary>
     public const int Depth = 4;
     private const int ShoesOrder = BodyOrder + 1;
     private const int DressOrder = BodyOrder + 2;
 
-    private const string FigureName = "Figure";
-    private const string ShadowName = "Shadow";
+    internal const string FigureName = "Figure";
+    internal const string ShadowName = "Shadow";
+    internal const string EyelidsName = "Eyelids";
+    internal const string SleepName = "Sleep";
 
     // The touch box of a character, from its feet: the figure from the shoes to the top of the head.
-    private static readonly Vector2 FigureBox = new(1.7f, 3.5f);
+    internal static readonly Vector2 FigureBox = new(1.7f, 3.5f);
 
     // Where the hands are on every character's picture, from its feet, and the reach of a hand.
-    private static readonly Vector2 LeftHand = new(-0.58f, 0.97f);
-    private static readonly Vector2 RightHand = new(0.58f, 0.97f);
+    internal static readonly Vector2 LeftHand = new(-0.58f, 0.97f);
+    internal static readonly Vector2 RightHand = new(0.58f, 0.97f);
     private static readonly Vector2 HandReach = new(0.9f, 0.9f);
-
-    // Seated, the seat is at the character's point: the figure hangs 0.77 below it (the seat line of the seated
-    // pictures is 77 px above their feet), its shoes 0.16 higher on the shortened legs.
-    private const float SeatDrop = 0.77f;
-    private const float SeatedShoesLift = 0.16f;
-    private static readonly Vector2 SeatedBox = new(1.7f, 3.35f);
-    private const float SeatedBoxBottom = -0.56f;
-
-    // Lying, the point is where the head rests: the figure turns a quarter to the left about its feet, which lie
-    // 2.41 to the right (the middle of the head is 241 px above the feet), the body along the bed.
-    private const float HeadHeight = 2.41f;
-    private const float LyingLift = 0.25f;
-    private static readonly Vector2 LyingBox = new(3.6f, 1.6f);
 
     // The button in the bottom left corner, in reference pixels: over the floor while the bar is closed, on the
     // band under the open bar while it is open.
@@ -153,6 +144,15 @@ public static class CharacterKit
         figure.AddComponent<SpriteRenderer>(r => { r.Sprite = kit.Host.Assets.Sprite(art, RoomKit.Feet); r.SortingOrder = BodyOrder; });
         o.AddComponent<BoxCollider2D>(c => { c.Size = FigureBox; c.Offset = new Vector2(0f, FigureBox.Y / 2f); });
 
+        // Shut eyes over the open ones, shown only while the character lies asleep.
+        var eyelids = kit.Object(EyelidsName, figure.Transform);
+        eyelids.AddComponent<SpriteRenderer>(r => { r.Sprite = kit.Host.Assets.Sprite(art.Replace("_body", "_asleep"), RoomKit.Feet); r.SortingOrder = BodyOrder; });
+        eyelids.SetActive(false);
+        // Little z rising over its head while it sleeps; on the character, not the figure, so they rise upright.
+        var sleep = kit.Object(SleepName, o.Transform);
+        sleep.AddComponent<SpriteRenderer>(r => { r.Sprite = kit.Host.Assets.Sprite("characters/sleep_z"); r.SortingOrder = SleepOrder; });
+        sleep.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1f);
+        sleep.SetActive(false);
         var dresses = Worn(kit, figure, name, "dress", DressOrder, costume, out var firstDress);
         var shoes = Worn(kit, figure, name, "shoes", ShoesOrder, costume, out _);
         var hands = new Transform?[]
@@ -186,80 +186,6 @@ public static class CharacterKit
         area.clipToPlay = pose == null ? null : new AnimationClip(pose, 0f);
         room.CharacterAreas.Add(area.GetComponent<Collider2D>()!);
         return area;
-    }
-
-    /// <summary>The idle and the poses of one character: each clip sets everything a pose changes, so any one undoes the others.</summary>
-    private sealed class CharacterPoses
-    {
-        private readonly string _name;
-        private readonly Sprite _body;
-        private readonly Sprite _seatedBody;
-        private readonly Sprite[] _dresses = new Sprite[Garments];
-        private readonly Sprite[] _seatedDresses = new Sprite[Garments];
-
-        public CharacterPoses(Playtime.Content.Kit.SceneKit kit, string name, string art)
-        {
-            _name = name;
-            var assets = kit.Host.Assets;
-            _body = assets.Sprite(art, RoomKit.Feet);
-            _seatedBody = assets.Sprite(art + "_seated", RoomKit.Feet);
-            for (int k = 0; k < Garments; k++)
-            {
-                _dresses[k] = assets.Sprite($"characters/dress_{k}", RoomKit.Feet);
-                _seatedDresses[k] = assets.Sprite($"characters/dress_{k}_seated", RoomKit.Feet);
-            }
-        }
-
-        /// <summary>The idle: standing, the figure rises a little and settles, as if breathing.</summary>
-        public AnimationClip Idle() =>
-            Pose(new AnimationClip(IdlePose, 1.8f, loop: true), seated: false, shadow: true, figureTurn: 0f, hands: (LeftHand, RightHand),
-                    box: (FigureBox, new Vector2(0f, FigureBox.Y / 2f)))
-                .Move(FigureName, (0f, Vector3.Zero), (0.9f, new Vector3(0f, 0.05f, 0f)), (1.8f, Vector3.Zero)).Eased(Ease.InOutSine);
-
-        /// <summary>Seated: the seated pictures, hanging from the point with the legs over the front of the seat.</summary>
-        public AnimationClip Sit() =>
-            Pose(new AnimationClip(SitPose, 0.3f), seated: true, shadow: false, figureTurn: 0f,
-                    hands: (LeftHand - new Vector2(0f, SeatDrop), RightHand - new Vector2(0f, SeatDrop)),
-                    box: (SeatedBox, new Vector2(0f, SeatedBoxBottom + SeatedBox.Y / 2f)))
-                .Move(FigureName, (0f, new Vector3(0f, -SeatDrop, 0f)));
-
-        /// <summary>Lying on the back, the head at the point and the feet to the right.</summary>
-        public AnimationClip Lie()
-        {
-            var feet = new Vector2(HeadHeight, LyingLift);
-            // A quarter turn to the left: what stood at (x, y) above the feet lies at (-y, x) from them.
-            static Vector2 Turned(Vector2 v) => new(-v.Y, v.X);
-            return Pose(new AnimationClip(LiePose, 0.3f), seated: false, shadow: false, figureTurn: 90f,
-                    hands: (feet + Turned(LeftHand), feet + Turned(RightHand)),
-                    box: (LyingBox, new Vector2(feet.X - 3.59f / 2f, feet.Y)))
-                .Move(FigureName, (0f, new Vector3(feet, 0f)));
-        }
-
-        private AnimationClip Pose(AnimationClip clip, bool seated, bool shadow, float figureTurn, (Vector2 Left, Vector2 Right) hands, (Vector2 Size, Vector2 Offset) box)
-        {
-            clip.Sprites(FigureName, (0f, seated ? _seatedBody : _body))
-                .Rotate(FigureName, (0f, figureTurn))
-                .Active(ShadowName, (0f, shadow))
-                .Move(CharacterManager.LeftHandName, (0f, new Vector3(hands.Left, 0f)))
-                .Move(CharacterManager.RightHandName, (0f, new Vector3(hands.Right, 0f)))
-                .Vector("", static (o, v) =>
-                {
-                    var c = o.GetComponent<BoxCollider2D>();
-                    if (c == null) return;
-                    c.Size = new Vector2(v.X, v.Y);
-                }, (0f, new Vector3(box.Size, 0f)))
-                .Vector("", static (o, v) =>
-                {
-                    var c = o.GetComponent<BoxCollider2D>();
-                    if (c != null) c.Offset = new Vector2(v.X, v.Y);
-                }, (0f, new Vector3(box.Offset, 0f)));
-            for (int k = 0; k < Garments; k++)
-            {
-                clip.Sprites($"{FigureName}/{_name}_dress{k}", (0f, seated ? _seatedDresses[k] : _dresses[k]))
-                    .Move($"{FigureName}/{_name}_shoes{k}", (0f, new Vector3(0f, seated ? SeatedShoesLift : 0f, 0f)));
-            }
-            return clip;
-        }
     }
 
     /// <summary>The four dresses or pairs of shoes on a character, only <paramref name="worn"/> shown.</summary>

@@ -23,11 +23,12 @@ public static class LiftKit
     public const float Folded = 0.14f;
 
     // The cabin's picture: 2.6 x 4.2 units, its sill at the feet; the inside runs 0.9 units either side of the
-    // middle, from 0.14 to 2.89 above the sill.
+    // middle, from 0.14 to 2.89 above the sill; the dial on top reaches 3.75 above it.
     private const float InsideHalfWidth = 0.9f;
     private const float InsideFloor = 0.14f;
     private const float InsideTop = 2.89f;
     private const float CabinHalfWidth = 1.2f;
+    private const float DialTop = 3.75f;
 
     /// <summary>The doors draw over what is inside (a character with the prop in its hand) and under every prop standing in the room.</summary>
     public const int CabinOrder = 2;
@@ -43,8 +44,9 @@ public static class LiftKit
         var kit = room.Kit;
         var cabin = room.Furniture("Lift", "rooms/lift_cabin", feet, order: CabinOrder);
         var o = cabin.SceneObject;
-        // The doors and the inside are the lift's tap target; the dial above them is not.
-        kit.Box(o, size: new Vector2(2 * CabinHalfWidth, InsideTop + 0.2f)).Offset = new Vector2(0, (InsideTop + 0.2f) / 2);
+        // The doors, the inside and the dial over them are the lift's tap target: with a doll standing inside (a tap
+        // on it picks it up), the frame and the dial are where a finger shuts the doors.
+        kit.Box(o, size: new Vector2(2 * CabinHalfWidth, DialTop)).Offset = new Vector2(0, DialTop / 2);
 
         var inside = room.Area("LiftFloor", feet,
             new Bounds2D(feet + new Vector2(-InsideHalfWidth, InsideFloor), feet + new Vector2(InsideHalfWidth, InsideTop)),

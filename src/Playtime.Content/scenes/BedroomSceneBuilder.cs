@@ -67,8 +67,9 @@ public static class BedroomSceneBuilder
         room.Ground("Quilt", -4.4f, -1.25f, new Bounds2D(new Vector2(-6.0f, -1.45f), new Vector2(-2.9f, -0.95f)), bed.Transform);
         kit.Box(bed.SceneObject, size: new Vector2(5.2f, 2.6f)).Offset = new Vector2(0f, 1.4f);
         bed.SceneObject.AddComponent<HandlingBedIssue>(b => b.myChild = pillow.arrayOfPoints[0]);
-        // The quilt once more over whoever lies there (a doll with what it holds), so it is tucked in.
-        room.Furniture("BedQuilt", "bedroom/bed_quilt", Vector2.Zero, order: bed.SortingOrder + 1 + CharacterKit.Depth, parent: bed.Transform);
+        // The quilt once more over a doll lying there, so it is tucked in: at the order of what the doll holds, and
+        // made before it, so the doll's toy stays in sight on top.
+        room.Furniture("BedQuilt", "bedroom/bed_quilt", Vector2.Zero, order: bed.SortingOrder + CharacterKit.Depth, parent: bed.Transform);
         bed.SceneObject.AddComponent<WorldButton>().AddBinding(sounds, nameof(RoomSounds.Tap));
         bed.SceneObject.AddComponent<TapBounce>(b => b.squash = 0.95f);
 

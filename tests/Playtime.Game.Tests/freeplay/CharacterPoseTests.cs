@@ -55,6 +55,8 @@ public class CharacterPoseTests
         Assert.DoesNotContain("seated", Body(c).Sprite!.Name);
         Assert.Equal(0f, c.Transform.Find("Figure")!.LocalEulerAngles.Z, 2);
         Assert.True(ShadowShown(c));
+        Assert.False(c.Transform.Find("Figure")!.Find("Eyelids")!.SceneObject.ActiveSelf);
+        Assert.False(c.Transform.Find("Sleep")!.SceneObject.ActiveSelf);
         Assert.All(c.arrayOfDress, d => Assert.DoesNotContain("seated", d.GetComponent<SpriteRenderer>()!.Sprite!.Name));
         // The touch box stands on the feet again.
         var box = c.GetComponent<BoxCollider2D>()!.Bounds;
@@ -98,6 +100,30 @@ public class CharacterPoseTests
     }
 
     [Fact]
+    public void ADollDressedWhileSeatedWearsTheNewDressAndShoesSeated()
+    {
+        var host = OpenWithBar(RoomNames.Hall);
+        var witch = Character(host, "Witch");
+        var seat = Point("BenchSeats", 0);
+        ToTheFloor(host, witch, seat.X);
+        Carry(host, witch, seat);
+        CharacterRoomTests.PressBarButton(host);
+
+        var middle = witch.GetComponent<BoxCollider2D>()!.Bounds.Center;
+        CharacterRoomTests.Carry(host, ScenePlay.Named("Dress2"), middle - new Vector2(0f, 0.3f));
+        CharacterRoomTests.Carry(host, ScenePlay.Named("Shoes3"), middle - new Vector2(0f, 0.3f));
+        Assert.Equal(2, witch.currentDressNumber);
+        Assert.Equal(3, witch.currentShoesNumber);
+        Assert.Equal(CharacterKit.SitPose, Pose(witch));
+        Assert.EndsWith("dress_2_seated", witch.arrayOfDress[2].GetComponent<SpriteRenderer>()!.Sprite!.Name);
+        // The shoes sit on the shortened legs, as every pair does while seated.
+        Assert.All(witch.arrayOfShoes, s => Assert.True(s.Transform.LocalPosition.Y > 0.1f));
+        // Stacked as standing: body, shoes, dress.
+        var order = (SceneObject o) => o.GetComponent<SpriteRenderer>()!.SortingOrder;
+        Assert.True(Body(witch).SortingOrder < order(witch.arrayOfShoes[3]) && order(witch.arrayOfShoes[3]) < order(witch.arrayOfDress[2]));
+    }
+
+    [Fact]
     public void ACharacterLaidOnThePillowLiesInTheBedWhichGivesBackItsColliderWhenSheIsTakenOut()
     {
         var host = OpenWithBar(RoomNames.Bedroom);
@@ -117,6 +143,11 @@ public class CharacterPoseTests
         Assert.True(figure.Position.X > head.X + 1f);
         Assert.InRange(head.Y - figure.Position.Y, -0.05f, 0.05f);
         Assert.False(ShadowShown(ghost));
+        Assert.True(ghost.Transform.Find("Figure")!.Find("Eyelids")!.SceneObject.ActiveSelf);
+        Assert.True(ghost.Transform.Find("Sleep")!.SceneObject.ActiveSelf);
+        // Tucked in: the quilt draws over her dress.
+        int quilt = ScenePlay.Named("BedQuilt").GetComponent<SpriteRenderer>()!.SortingOrder;
+        Assert.True(ghost.arrayOfDress[ghost.currentDressNumber].GetComponent<SpriteRenderer>()!.SortingOrder < quilt);
         // The touch box lies along the body, so a finger finds the doll where it is drawn.
         var box = ghost.GetComponent<BoxCollider2D>()!.Bounds;
         Assert.True(box.Size.X > box.Size.Y);
@@ -170,11 +201,17 @@ public class CharacterPoseTests
         Assert.True(vampire.GetLowesetSortingOrder() > cabin);
         Assert.True(vampire.GetHighestSortingOrder() < LiftKit.DoorOrder);
 
-        lift.CurrentState = LiftStatus.close;
+        // A finger on the dial over her head shuts her in; another opens the doors again.
+        var dial = new Vector2(point.X, lift.GetComponent<Collider2D>()!.Bounds.Max.Y - 0.3f);
+        Assert.False(vampire.GetComponent<Collider2D>()!.Bounds.Contains(dial));
+        host.Tap(host.MainCamera!.WorldToScreenPoint(new Vector3(dial, 0)));
+        Assert.Equal(LiftStatus.close, lift.CurrentState);
         Assert.False(vampire.isAllowToDrag);
         Assert.False(inside.Enabled);
-        lift.CurrentState = LiftStatus.open;
+        host.Advance(1.3f);
+        host.Tap(host.MainCamera!.WorldToScreenPoint(new Vector3(dial, 0)));
         host.Advance(0.2f);
+        Assert.Equal(LiftStatus.open, lift.CurrentState);
         Assert.True(vampire.isAllowToDrag);
         RoomScenarioTests.AssertTouchesFree();
 
