@@ -225,7 +225,7 @@ public sealed class ScriptRunnerTests
     [InlineData("expect-object Bat Camera.OrthographicSize 5", "found no component Camera on it (it has BoxCollider2D, WorldButton)")]
     [InlineData("expect-object Bat BoxCollider2D.Colour red", "found no public field or property Colour on BoxCollider2D")]
     [InlineData("expect-object Bat BoxCollider2D.Bounds.Middle 0", "found no public field or property Middle on Bounds2D")]
-    [InlineData("expect-object \"Candy Box\" SpriteRenderer.Color.A < 0.5", "to have SpriteRenderer.Color.A = < 0.5, found SpriteRenderer.Color.A = 1")]
+    [InlineData("expect-object \"Candy Box\" SpriteRenderer.Color.A < 0.5", "to have SpriteRenderer.Color.A < 0.5, found SpriteRenderer.Color.A = 1")]
     public void AnObjectExpectationThatFailsSaysWhatWasFound(string script, string found)
     {
         var (outcome, _) = Run(script);

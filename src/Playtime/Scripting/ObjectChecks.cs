@@ -18,6 +18,7 @@ public static class ObjectChecks
         InsideExpectation { Inside: true } i => $"to be in \"{i.Holder}\"",
         InsideExpectation i => $"not to be in \"{i.Holder}\"",
         PositionExpectation p => string.Create(CultureInfo.InvariantCulture, $"to be within {p.Within:0.###} of ({p.At.X:0.###}, {p.At.Y:0.###})"),
+        MemberExpectation m when m.Value.Length > 0 && m.Value[0] is '<' or '>' => $"to have {m.TypeName}.{m.Member} {m.Value}",
         MemberExpectation m => $"to have {m.TypeName}.{m.Member} = {m.Value}",
         _ => e.ToString() ?? "",
     };
