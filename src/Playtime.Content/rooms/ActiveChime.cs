@@ -4,8 +4,9 @@ using Playtime.Platform.Objects;
 namespace Playtime.Content.Rooms;
 
 /// <summary>
-/// Sounds for furniture that is silent itself: one when a watched picture appears and another when it goes (the
-/// cell's red light shows exactly while the cell is locked, so the gate clicks shut and whooshes open).
+/// Sounds for furniture that is silent itself: one when a watched picture appears and another when it goes (a door's
+/// open picture, so it creaks open and knocks shut; the cell's red light, which shows exactly while the cell is
+/// locked, so the gate clicks shut and whooshes open). Nothing sounds for the picture the room opens with.
 /// </summary>
 public sealed class ActiveChime : Behaviour
 {

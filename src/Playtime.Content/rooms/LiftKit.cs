@@ -62,7 +62,10 @@ public static class LiftKit
         room.Furniture("LiftFront", "rooms/lift_front", Vector2.Zero, order: FrontOrder, parent: o.Transform);
         var open = Doors("LiftOpen", 1f, Folded);
         var shut = Doors("LiftClose", Folded, 1f);
-        o.AddComponent<AnimationPlayer>(p => p.Controller = new AnimationController(open, shut));
+        // The doors stand shut until the lift's first frame opens them (in the hall, after the camera's glide): an
+        // entry clip that opened them would open them twice.
+        var waiting = Doors("LiftWaiting", 1f, 1f);
+        o.AddComponent<AnimationPlayer>(p => p.Controller = new AnimationController(waiting, open, shut));
 
         float buttonX = feet.X + CabinHalfWidth + 0.75f;
         var up = roomUp == null ? null : Button(room, "LiftUpButton", "rooms/lift_button_up", new Vector2(buttonX, feet.Y + (roomDown == null ? 1.9f : 2.5f)));

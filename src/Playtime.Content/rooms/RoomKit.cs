@@ -275,6 +275,8 @@ public sealed class RoomKit
         var closed = Picture(name + "Closed", art + "_closed");
         var open = Picture(name + "Open", art + "_open");
         var door = o.AddComponent<DoorScripts>(d => d.nextSceneName = leadsTo);
+        // The door itself is silent: it creaks open and knocks shut as its open picture comes and goes.
+        o.AddComponent<ActiveChime>(c => { c.watched = open; c.shownSound = "whoosh"; c.hiddenSound = "stick"; });
         var chime = o.AddComponent<DoorChime>(c => c.door = door);
         var goOn = Kit.Button(name + "GoOn", RoomCanvas, onTheRight ? "rooms/btn_arrow_right" : "rooms/btn_arrow_left",
             new Vector2(onTheRight ? 1 : 0, 0.5f), new Vector2(onTheRight ? -125 : 125, -40), chime, nameof(DoorChime.GoOn), size: new Vector2(180, 180));

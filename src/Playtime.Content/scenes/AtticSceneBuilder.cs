@@ -179,5 +179,6 @@ public static class AtticSceneBuilder
         room.Curtain();
         room.Buttons();
         room.Door("bedroom/door", new Vector2(-16.2f, -2.45f), RoomNames.Bedroom, onTheRight: false, name: "BedroomDoor");
+        room.Furnished();
     }
 }

@@ -82,4 +82,26 @@ public class LiftKitTests
         Assert.False(CameraController.stop || ItemMover.stop);
         Assert.Null(ItemMover.selectedItem);
     }
+
+    [Fact]
+    public void OnAFirstVisitTheHallsLiftStaysShutThroughTheGlideAndThenOpensOnce()
+    {
+        var host = Open();
+        var lift = ScenePlay.Only<ElevatorHandling>();
+        var leaf = ScenePlay.Named("LiftDoorLeft").Transform;
+        float movedBeforeReady = 0f, narrowest = 1f;
+        bool reopened = false;
+        // The lift wakes when the camera's glide hands the room over; its first frame opens the doors.
+        for (int step = 0; step < 6 * 60; step++)
+        {
+            host.StepOnce();
+            float w = leaf.LocalScale.X;
+            if (!lift.Enabled) movedBeforeReady = MathF.Max(movedBeforeReady, 1f - w);
+            if (narrowest <= LiftKit.Folded + 0.01f && w > narrowest + 0.05f) reopened = true;
+            narrowest = MathF.Min(narrowest, w);
+        }
+        Assert.True(movedBeforeReady < 0.01f, "the doors moved during the glide");
+        Assert.Equal(LiftKit.Folded, leaf.LocalScale.X, 2);
+        Assert.False(reopened);
+    }
 }

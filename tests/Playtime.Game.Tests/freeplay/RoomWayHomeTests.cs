@@ -1,3 +1,4 @@
+using System.Numerics;
 using Playtime.Content.Rooms;
 using Playtime.Game.Freeplay;
 using Playtime.Game.Shell;
@@ -11,7 +12,8 @@ namespace Playtime.Game.Tests.Freeplay;
 
 /// <summary>
 /// Every room of the house has a way home that always works: the home button and the back key, while the child
-/// plays, during the opening move, while the curtain closes behind a door and during a lift ride.
+/// plays, with a doll in the finger, during the opening move, while the curtain closes behind a door and during a lift
+/// ride; and the room leaves no class-wide handle, flag or event list behind.
 /// </summary>
 [Collection("host")]
 public class RoomWayHomeTests
@@ -20,6 +22,7 @@ public class RoomWayHomeTests
     {
         Opening,
         Playing,
+        HoldingADoll,
         ThroughTheDoor,
         RidingTheLift,
     }
@@ -43,6 +46,20 @@ public class RoomWayHomeTests
     {
         var host = Open(room);
         host.Advance(moment == Moment.Opening ? 0.5f : 3.6f);
+        if (moment == Moment.HoldingADoll)
+        {
+            // A doll out of the bar, and picked up again: the finger is still down when the child leaves.
+            var doll = HouseVisits.TakeOutOfTheBar(host, "Witch", new Vector2(host.MainCamera!.Transform.Position.X - 3f, -1.5f));
+            host.ScriptedInput.Press(ScenePlay.ScreenOf(host, doll.SceneObject));
+            host.StepOnce();
+            Assert.Same(doll.SceneObject, ItemMover.selectedItem);
+            // One finger: before the home button it lets go, and the doll is still settling as the room closes.
+            if (!backKey)
+            {
+                host.ScriptedInput.Release();
+                host.StepOnce();
+            }
+        }
         if (moment == Moment.ThroughTheDoor)
         {
             var door = ScenePlay.Only<DoorScripts>();
@@ -69,11 +86,23 @@ public class RoomWayHomeTests
         }
         else ScenePlay.Tap(host, ScenePlay.Named("HomeButton"));
         host.Advance(0.5f);
+        host.ScriptedInput.Release();
+        host.Advance(0.5f);
 
         Assert.Equal(SceneNumbers.Selection, host.Scenes.ActiveSceneNumber);
         // Nothing of the room holds the touch on the selection screen, and the house card opens the hall as built.
         AssertTouchesFree();
         Assert.False(GameManager.TouchTaken);
+        Assert.False(GameManager.Instance.ForLift);
         Assert.Null(RoomEntrance.arrival);
+        // Every class-wide handle and event list of the kit is empty again.
+        Assert.Null(MainScript.OnMouseDown);
+        Assert.Null(MainScript.OnMouseMoved);
+        Assert.Null(MainScript.OnMouseEnded);
+        Assert.Null(MainScript.instance);
+        Assert.Null(CameraController.instance);
+        Assert.Null(ItemMover.instance);
+        Assert.Null(CharacterBarController.instance);
+        Assert.Null(SplashController.instance);
     }
 }
