@@ -1,3 +1,4 @@
+using System.Numerics;
 using Playtime.Platform.Hosting;
 using Playtime.Scripting;
 using Xunit;
@@ -124,6 +125,114 @@ public sealed class ScriptRunnerTests
         Assert.Equal(1, host.Store.GetInt("tricks"));
     }
 
+    [Fact]
+    public void ExpectObjectChecksWhatHoldsAnObjectWhereItIsWhetherItShowsAndWhatItsComponentsRead()
+    {
+        var (outcome, _) = Run("""
+            expect-object "Lost Sweet" in Candy Box
+            expect-object "Lost Sweet" in Sweet
+            expect-object Sweet not in Face
+            expect-object Face not in Face
+            expect-object "Candy Box" at 2 1
+            expect-object "Lost Sweet" at 21.9 1.1
+            expect-object "Lost Sweet" at 21 1 1.5
+            expect-object Pumpkin active
+            expect-object Hidden inactive
+            expect-object Hidden SpriteRenderer.Enabled true
+            expect-object Bat BoxCollider2D.Enabled false
+            expect-object Bat Collider2D.IsTrigger False
+            expect-object "Main Camera" Camera.OrthographicSize 5.404
+            expect-object "Main Camera" Camera.DesignAspect 1.7778
+            expect-object "Main Camera" Camera.DesignAspect > 1.7
+            expect-object "Main Camera" Camera.DesignAspect < 1.8
+            expect-object "Candy Box" SpriteRenderer.Color.A 1
+            expect-object "Candy Box" SpriteRenderer.Bounds.Center.X 2
+            """);
+        Assert.True(outcome == ScriptOutcome.Done, outcome.Message);
+    }
+
+    [Fact]
+    public void PlaceObjectLetsGoWithTheObjectsPivotOnTheTargetAndPathsNameObjectsByTheirHolders()
+    {
+        // The hat is held at its box's middle, half a unit over its brim; "Empty" is a bare point in the middle of the
+        // screen: the finger ends half a unit over it, (640, 327) on the screen.
+        var (outcome, host) = Run("tap-object Empty\nplace-object Hat on Empty 0.2\nexpect-object \"Candy Box/Sweet/Lost Sweet\" at 22 1\ntap-object Candy Box at 0.3 -1.5");
+        Assert.True(outcome == ScriptOutcome.Done, outcome.Message);
+        // An object with nothing to see or touch is tapped where it stands: the middle of the screen.
+        Assert.Contains("down step 1 at 640,360", Lines(host));
+        Assert.Contains("down step 3 at 907,460", Lines(host));
+        var held = host.World.FindByName("Main Camera")!.GetComponent<PointerRecorder>()!.Held;
+        // The drag's last held position (the tap after it holds one more).
+        var end = held[^2];
+        Assert.Equal(640f, end.X, 0.5f);
+        Assert.Equal(326.7f, end.Y, 0.5f);
+        // A tap beside the box, in world units: 0.3 right and 1.5 down of (2, 1) is (2.3, -0.5), (793, 393) on the screen.
+        Assert.Contains("down step 17 at 793,393", Lines(host));
+    }
+
+    [Fact]
+    public void APressAtAnOffsetGripsTheObjectThereAndKeepsTheGripWhileCarrying()
+    {
+        // Half a unit over the hat's box middle, (4, -1): (907, 427) on the screen; let go so that the brim, 1 unit
+        // under the grip, ends on "Empty" in the middle of the screen: the finger ends at (640, 293).
+        var (outcome, host) = Run("place-object Hat at 0 0.5 on Empty 0.2");
+        Assert.True(outcome == ScriptOutcome.Done, outcome.Message);
+        Assert.Contains("down step 1 at 907,427", Lines(host));
+        var held = host.World.FindByName("Main Camera")!.GetComponent<PointerRecorder>()!.Held;
+        Assert.Equal(new Vector2(640f, 293.3f), held[^1], new Vector2Near(0.5f));
+    }
+
+    [Fact]
+    public void PressMoveAndReleaseHoldTheFingerDownBetweenOtherCommands()
+    {
+        // Pressed on the box in step 1, held through the wait and the check, moved to the face in 12 steps, let go.
+        var (outcome, host) = Run("press-object Candy Box\nwait 0.1\nexpect-scene First\nmove-to Face 0.2\nrelease");
+        Assert.True(outcome == ScriptOutcome.Done, outcome.Message);
+        Assert.Equal(new[] { "down step 1 at 773,293", "up step 20" }, Lines(host).Where(l => l.Contains("step", StringComparison.Ordinal)));
+        var held = host.World.FindByName("Main Camera")!.GetComponent<PointerRecorder>()!.Held;
+        Assert.Equal(19, held.Count);
+        Assert.Equal(new Vector2(773.3f, 293.3f), held[6], new Vector2Near(0.5f));
+        Assert.Equal(new Vector2(506.7f, 360f), held[^1], new Vector2Near(0.5f));
+    }
+
+    private sealed class Vector2Near(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector2 v) => 0;
+    }
+
+    [Fact]
+    public void ATapOffTheScreenIsDoneWithAWarningThatNamesTheLine()
+    {
+        var (outcome, host) = Run("tap-object Candy Box\ntap-object Lost Sweet");
+        Assert.Equal(ScriptOutcome.Done, outcome);
+        var warning = Assert.Single(host.Log.Lines, l => l.Level == Playtime.Platform.Diagnostics.LogLevel.Warning);
+        Assert.Equal("test.script line 2: tap-object presses \"Lost Sweet\" off the screen, at (2106.7, 293.3) of a 1280x720 screen", warning.Text);
+    }
+
+    [Theory]
+    [InlineData("expect-object Nobody active", "expect-object: there is no object named \"Nobody\" in scene 0 \"First\"")]
+    [InlineData("expect-object Face/Sweet active", "there is no object named \"Face/Sweet\"")]
+    [InlineData("place-object Hat on Nobody 1", "place-object: there is no object named \"Nobody\"")]
+    [InlineData("tap-object Dress 1 at 1 0", "\"Dress 1\" is not in the world")]
+    [InlineData("drag-object Dress 1 at 0 1 to Face 1", "drag-object: \"Dress 1\" is not in the world")]
+    [InlineData("expect-object Hidden active", "expected \"Hidden\" to be active, found it is inactive")]
+    [InlineData("expect-object Face inactive", "expected \"Face\" to be inactive, found it is active")]
+    [InlineData("expect-object Sweet in Face", "expected \"Sweet\" to be in \"Face\", found it is at \"Candy Box/Sweet\"")]
+    [InlineData("expect-object Sweet not in Candy Box", "not to be in \"Candy Box\", found it is at \"Candy Box/Sweet\"")]
+    [InlineData("expect-object Face at 2 1", "expected \"Face\" to be within 0.25 of (2, 1), found it at (-2, 0)")]
+    [InlineData("expect-object Bat BoxCollider2D.Enabled true", "to have BoxCollider2D.Enabled = true, found BoxCollider2D.Enabled = false")]
+    [InlineData("expect-object Bat Camera.OrthographicSize 5", "found no component Camera on it (it has BoxCollider2D, WorldButton)")]
+    [InlineData("expect-object Bat BoxCollider2D.Colour red", "found no public field or property Colour on BoxCollider2D")]
+    [InlineData("expect-object Bat BoxCollider2D.Bounds.Middle 0", "found no public field or property Middle on Bounds2D")]
+    [InlineData("expect-object \"Candy Box\" SpriteRenderer.Color.A < 0.5", "to have SpriteRenderer.Color.A < 0.5, found SpriteRenderer.Color.A = 1")]
+    public void AnObjectExpectationThatFailsSaysWhatWasFound(string script, string found)
+    {
+        var (outcome, _) = Run(script);
+        Assert.Equal(3, outcome.ExitCode);
+        Assert.Contains(found, outcome.Message, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("expect-scene Second", "expected scene Second, found scene 0 \"First\"")]
     [InlineData("set-key tricks 2\nexpect-key tricks 1", "expected key \"tricks\" = 1, found 2")]
@@ -132,7 +241,6 @@ public sealed class ScriptRunnerTests
     [InlineData("expect-log never written", "expected a log line containing \"never written\"")]
     [InlineData("tap-object Nobody", "no object named \"Nobody\"")]
     [InlineData("tap-object Hidden", "\"Hidden\" is not active")]
-    [InlineData("tap-object Empty", "has no collider, UI rectangle or sprite")]
     [InlineData("drag-object Candy Box to Nobody 1", "no object named \"Nobody\"")]
     [InlineData("tap-button selectionscreen.makeup", "no active, interactable button is bound to selectionscreen.makeup")]
     [InlineData("tap-button menu.Pick 3", "no active, interactable button is bound to menu.Pick 3")]

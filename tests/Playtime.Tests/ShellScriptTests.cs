@@ -62,7 +62,6 @@ public sealed class ShellScriptTests : IDisposable
     [InlineData("sticker.txt", "StickerDecorating")]
     [InlineData("shoe.txt", "ShoeMaking")]
     [InlineData("rooms.txt", "3")]
-    [InlineData("house.txt", "3")]
     [InlineData("pumpkin.txt", "5")]
     public void AnActivityScriptPlaysToItsKey(string script, string scene)
     {
@@ -70,6 +69,28 @@ public sealed class ShellScriptTests : IDisposable
         var stderr = new StringWriter();
         int code = new GameProgram(new StringWriter(), stderr) { HasDisplay = () => false }.Run(args);
         Assert.True(code == 0, stderr.ToString().Split('\n').LastOrDefault(l => l.StartsWith("Playtime:", StringComparison.Ordinal)) ?? "exit " + code);
+    }
+
+    /// <summary>
+    /// The visit of the whole house plays at 16:9, 4:3 and 21:9 alike, every press on the screen; the next run on the same
+    /// data folder finds the house as the visit left it.
+    /// </summary>
+    [Theory]
+    [InlineData("1280x720")]
+    [InlineData("1024x768")]
+    [InlineData("1680x720")]
+    public void TheHouseScriptPlaysAtEveryScreenShapeAndTheNextRunFindsTheHouseAsItWasLeft(string size)
+    {
+        foreach (var script in new[] { "house.txt", "house-again.txt" })
+        {
+            ResetGame();
+            var args = new[] { "--headless", "--data-dir", _dir, "--offline", "--scene", "3", "--size", size, "--script", Path.Combine(Scripts(), script) };
+            var stderr = new StringWriter();
+            var program = new GameProgram(new StringWriter(), stderr) { HasDisplay = () => false };
+            int code = program.Run(args);
+            Assert.True(code == 0, stderr.ToString().Split('\n').LastOrDefault(l => l.StartsWith("Playtime:", StringComparison.Ordinal)) ?? script + ": exit " + code);
+            Assert.DoesNotContain(program.LastHost!.Log.Lines, l => l.Text.Contains("off the screen", StringComparison.Ordinal));
+        }
     }
 
     [Fact]

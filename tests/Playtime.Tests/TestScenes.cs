@@ -63,6 +63,19 @@ public static class TestScenes
         box.Transform.Position = new Vector3(2, 1, 0);
         box.AddComponent<SpriteRenderer>(r => r.Sprite = host.Assets.Sprite("shared/box"));
 
+        // A sweet in the box, and one dropped far off to the right, beyond the screen.
+        var sweet = new SceneObject(host, "Sweet");
+        sweet.Transform.SetParent(box.Transform, false);
+        var lost = new SceneObject(host, "Lost Sweet");
+        lost.Transform.SetParent(sweet.Transform, false);
+        lost.Transform.LocalPosition = new Vector3(20, 0, 0);
+        lost.AddComponent<SpriteRenderer>(r => r.Sprite = host.Assets.Sprite("shared/box"));
+
+        // A hat whose touch box stands on its pivot, at its brim: (4, -2), the box's middle at (4, -1.5).
+        var hat = new SceneObject(host, "Hat");
+        hat.Transform.Position = new Vector3(4, -2, 0);
+        hat.AddComponent<BoxCollider2D>(c => { c.Size = Vector2.One; c.Offset = new Vector2(0, 0.5f); });
+
         var face = new SceneObject(host, "Face");
         face.Transform.Position = new Vector3(-2, 0, 0);
         face.Transform.LocalScale = new Vector3(2, 2, 1);

@@ -288,7 +288,7 @@ public sealed class RoomKit
     /// <summary>
     /// A door to another room, standing with its sill at <paramref name="feet"/>: the pictures ART_closed and ART_open
     /// (drawn just in front of the backdrop's doorway) and a go-on arrow at the side of the screen the door is on, shown
-    /// while the door stands open and bobbing to be pressed.
+    /// while the door stands open and in view, bobbing to be pressed.
     /// </summary>
     public DoorScripts Door(string art, Vector2 feet, string leadsTo, bool onTheRight, string name = "Door")
     {
@@ -313,6 +313,7 @@ public sealed class RoomKit
         goOn.SceneObject.AddComponent<UIBob>(b => { b.height = 14f; b.pulse = 0.12f; b.period = 1.1f; });
         door.closeDoor = closed;
         door.openDoor = open;
+        goOn.SceneObject.AddComponent<DoorArrow>(a => a.door = door);
         door.nextButton = goOn;
         return door;
     }

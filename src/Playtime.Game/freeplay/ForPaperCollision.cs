@@ -20,10 +20,39 @@ public sealed class ForPaperCollision : Behaviour
     public Sprite[] myChangingImages = Array.Empty<Sprite>();
     public SpriteRenderer? myRenderer;
 
+    // Set when the sheet was shown as it was left: its first frame then picks no new picture.
+    private bool _shownAtOnce;
+
     protected override void Start()
     {
         myRenderer = GetComponent<SpriteRenderer>();
-        ShowRandomPicture();
+        if (!_shownAtOnce) ShowRandomPicture();
+    }
+
+    /// <summary>The picture on the sheet (its index) and how far it is drawn in, or null while it shows none of its pictures.</summary>
+    public PaperRecord? Kept
+    {
+        get
+        {
+            if (myRenderer == null) return null;
+            int picture = Array.IndexOf(myChangingImages, myRenderer.Sprite);
+            return picture < 0 ? null : new PaperRecord(picture, Math.Clamp(myRenderer.Color.A, 0f, 1f));
+        }
+    }
+
+    /// <summary>
+    /// Shows picture <paramref name="picture"/> drawn in as far as <paramref name="alpha"/> says, at once: a room that
+    /// opens the way it was left. Asked before the first frame, the sheet is drawn so from the first frame on and its
+    /// first frame picks no new picture. A picture the sheet does not have leaves it as it is.
+    /// </summary>
+    public void ShowAtOnce(int picture, float alpha)
+    {
+        if (picture < 0 || picture >= myChangingImages.Length || myChangingImages[picture] == null || !(alpha is >= 0f and <= 1f)) return;
+        myRenderer ??= GetComponent<SpriteRenderer>();
+        if (myRenderer == null) return;
+        myRenderer.Sprite = myChangingImages[picture];
+        myRenderer.Color = Color.White.WithAlpha(alpha);
+        _shownAtOnce = true;
     }
 
     protected override void OnTriggerStay2D(Collider2D other)

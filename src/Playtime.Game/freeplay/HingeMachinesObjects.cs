@@ -1,6 +1,7 @@
 using System.Numerics;
 using Playtime.Platform.Input;
 using Playtime.Platform.Objects;
+using Playtime.Platform.Physics.IK;
 using Playtime.Platform.Rendering;
 using Playtime.Platform.Timing;
 
@@ -51,5 +52,19 @@ public sealed class HingeMachinesObjects : Behaviour
     {
         _dragging = false;
         if (!GameManager.Instance.ForUI) CameraController.stop = false;
+    }
+
+    /// <summary>Where the end of the arm reaches for (its end target's world point), or null without a target.</summary>
+    public Vector2? Reach => IK_CCD is { } target ? new Vector2(target.Position.X, target.Position.Y) : null;
+
+    /// <summary>
+    /// The arm reaching for <paramref name="reach"/> at once, its joints bent after it: a room that opens the way it
+    /// was left, the arm drawn so from the first frame on.
+    /// </summary>
+    public void ShowAtOnce(Vector2 reach)
+    {
+        if (IK_CCD == null) return;
+        IK_CCD.Position = new Vector3(reach, IK_CCD.Position.Z);
+        GetComponent<IkChain2D>()?.Solve();
     }
 }

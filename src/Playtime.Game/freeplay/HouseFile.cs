@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Numerics;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Playtime.Platform.Storage;
@@ -16,12 +17,18 @@ namespace Playtime.Game.Freeplay;
 ///                                        "Vampire": { "dress": 1, "shoes": 1, "area": "LiftFloor", "point": 0, "x": -3.6, "y": -2.06 },
 ///                                        "Mummy": { "dress": 0, "shoes": 3 } },
 ///                        "lockers": { "Trunk": { "open": true } },
-///                        "doors": { "Door": { "open": true } }, "cells": {}, "lifts": { "Lift": { "open": false } } } } }
+///                        "doors": { "Door": { "open": true } }, "cells": {}, "lifts": { "Lift": { "open": false } },
+///                        "switches": { "Lamp": { "on": true } }, "changers": { "Clock": { "shown": 2 } },
+///                        "papers": { "Drawing": { "picture": 1, "alpha": 0.75 } },
+///                        "arms": { "ClawArm": { "x": 3.1, "y": 2 } } } } }
 /// </code>
 /// A prop's <c>extra</c> object is kept for the fields other kinds of prop add; fields this version does not know are
-/// ignored. A character with neither a ground nor an area was in the bar. A room with no characters, hands, doors,
-/// cells or lifts (as the first files of this version were written) leaves them as built; a character's field that
-/// makes no sense is skipped on its own. A file of another version is refused like a damaged one.
+/// ignored. A character with neither a ground nor an area was in the bar. A changer's <c>shown</c> is the index of the
+/// state its last tap showed (one never tapped is not written); a paper's, the index of its picture and how far it
+/// is drawn in (0 to 1); an arm's, the point its end reaches for. A room with no characters, hands, doors, cells,
+/// lifts, switches, changers, papers or arms (as the first files of this version were written) leaves them as
+/// built; a character's field, a switch, a changer, a paper or an arm that makes no sense is skipped on its own. A
+/// file of another version is refused like a damaged one.
 /// </summary>
 public static class HouseFile
 {
@@ -54,6 +61,10 @@ public static class HouseFile
             foreach (var (section, states) in record.PieceStates())
                 if ((problem = ReadStates(room, section, states)) != null) return null;
             ReadCharacters(room, record);
+            ReadEach(room, "switches", record.Switches, Switch);
+            ReadEach(room, "changers", record.Changers, Changer);
+            ReadEach(room, "papers", record.Papers, Paper);
+            ReadEach(room, "arms", record.Arms, Arm);
             rooms[room.Name] = record;
         }
         return rooms;
@@ -105,6 +116,47 @@ public static class HouseFile
             }
             into.Characters[c.Name] = new CharacterRecord(dress, shoes, ground, x, y, area, area != null ? point : -1, Hands(e));
         }
+    }
+
+    private delegate bool ReadValue<T>(JsonElement piece, out T value);
+
+    /// <summary>A section of pieces that each keep a state of their own; a piece whose state makes no sense is skipped.</summary>
+    private static void ReadEach<T>(JsonProperty room, string section, Dictionary<string, T> into, ReadValue<T> read)
+    {
+        if (!room.Value.TryGetProperty(section, out var pieces) || pieces.ValueKind != JsonValueKind.Object) return;
+        foreach (var piece in pieces.EnumerateObject())
+            if (piece.Value.ValueKind == JsonValueKind.Object && read(piece.Value, out T value)) into[piece.Name] = value;
+    }
+
+    private static bool Switch(JsonElement e, out bool on)
+    {
+        on = false;
+        if (!e.TryGetProperty("on", out var b) || b.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return false;
+        on = b.GetBoolean();
+        return true;
+    }
+
+    private static bool Changer(JsonElement e, out int shown)
+    {
+        shown = 0;
+        return e.TryGetProperty("shown", out var n) && WholeNumber(n, out shown) && shown >= 0;
+    }
+
+    private static bool Paper(JsonElement e, out PaperRecord paper)
+    {
+        paper = new PaperRecord(0, 0f);
+        if (!e.TryGetProperty("picture", out var n) || !WholeNumber(n, out int picture) || picture < 0) return false;
+        if (!e.TryGetProperty("alpha", out var a) || a.ValueKind != JsonValueKind.Number || !a.TryGetDouble(out double alpha)
+            || alpha is < 0 or > 1) return false;
+        paper = new PaperRecord(picture, (float)alpha);
+        return true;
+    }
+
+    private static bool Arm(JsonElement e, out Vector2 reach)
+    {
+        bool ok = Coordinate(e, "x", out float x) & Coordinate(e, "y", out float y);
+        reach = new Vector2(x, y);
+        return ok;
     }
 
     private static int? Garment(JsonElement e, string name) =>
@@ -224,17 +276,19 @@ public static class HouseFile
                     json.WriteEndObject();
                 }
                 json.WriteEndObject();
-                foreach (var (section, states) in room.PieceStates())
+                foreach (var (section, states) in room.PieceStates()) WriteEach(json, section, states, (open, j) => j.WriteBoolean("open", open));
+                WriteEach(json, "switches", room.Switches, (on, j) => j.WriteBoolean("on", on));
+                WriteEach(json, "changers", room.Changers, (shown, j) => j.WriteNumber("shown", shown));
+                WriteEach(json, "papers", room.Papers, (paper, j) =>
                 {
-                    json.WriteStartObject(section);
-                    foreach (var (piece, open) in states.OrderBy(l => l.Key, StringComparer.Ordinal))
-                    {
-                        json.WriteStartObject(piece);
-                        json.WriteBoolean("open", open);
-                        json.WriteEndObject();
-                    }
-                    json.WriteEndObject();
-                }
+                    j.WriteNumber("picture", paper.Picture);
+                    j.WriteNumber("alpha", Math.Round(paper.Alpha, 3));
+                });
+                WriteEach(json, "arms", room.Arms, (reach, j) =>
+                {
+                    j.WriteNumber("x", Math.Round(reach.X, 3));
+                    j.WriteNumber("y", Math.Round(reach.Y, 3));
+                });
                 json.WriteEndObject();
             }
             json.WriteEndObject();
@@ -243,5 +297,17 @@ public static class HouseFile
         "\n"u8.CopyTo(buffer.GetSpan(1));
         buffer.Advance(1);
         return buffer.WrittenSpan.ToArray();
+    }
+
+    private static void WriteEach<T>(Utf8JsonWriter json, string section, Dictionary<string, T> pieces, Action<T, Utf8JsonWriter> write)
+    {
+        json.WriteStartObject(section);
+        foreach (var (piece, value) in pieces.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            json.WriteStartObject(piece);
+            write(value, json);
+            json.WriteEndObject();
+        }
+        json.WriteEndObject();
     }
 }

@@ -27,9 +27,13 @@ public sealed record CharacterRecord(int? Dress, int? Shoes, string? Ground = nu
     public string? HeldIn(int hand) => Hands != null && hand < Hands.Length ? Hands[hand] : null;
 }
 
+/// <summary>A sheet of paper: the index of the picture on it and how far it is drawn in (alpha, 0 to 1).</summary>
+public sealed record PaperRecord(int Picture, float Alpha);
+
 /// <summary>
-/// What a room holds when it closes, each thing by its object name: its props, its characters, and the pieces with
-/// two states (true: open): lockers, doors, cells and lifts.
+/// What a room holds when it closes, each thing by its object name: its props, its characters, the pieces with
+/// two states (true: open): lockers, doors, cells and lifts, its switches (true: on), its state changers (the
+/// index of the state a tap last showed), its papers and the points its machine arms reach for.
 /// </summary>
 public sealed class RoomRecord
 {
@@ -39,6 +43,10 @@ public sealed class RoomRecord
     public Dictionary<string, bool> Doors { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, bool> Cells { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, bool> Lifts { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, bool> Switches { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, int> Changers { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, PaperRecord> Papers { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, System.Numerics.Vector2> Arms { get; } = new(StringComparer.Ordinal);
 
     /// <summary>The sections of two-state pieces, by their name in the file.</summary>
     public IEnumerable<(string Section, Dictionary<string, bool> States)> PieceStates()

@@ -24,7 +24,8 @@ public sealed class MusicBox : Behaviour
 
     public bool IsPlaying => KeyValues.GetInt(SwitcherObject.MusicKey) == 1;
 
-    protected override void Start() => Show(IsPlaying);
+    // Shown as it was left from the room's first drawn frame on.
+    protected override void Awake() => Show(IsPlaying);
 
     protected override void OnPointerDown()
     {

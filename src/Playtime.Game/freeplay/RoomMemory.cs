@@ -11,8 +11,8 @@ namespace Playtime.Game.Freeplay;
 /// it puts every remembered prop on its ground, into its area point or into a character's hand, and every character
 /// on its ground or into its area point, before their own creation, so each one starts there as if the room had been
 /// built that way (a prop sent back later goes back to this spot). A character placed in a point takes the pose of
-/// the point's area, and its hands take nothing, as a placement leaves them. Lockers, doors, cells and lifts open as
-/// they were left (<see cref="RoomPieces"/>). When the room closes it keeps all of it in <see cref="HouseMemory"/>;
+/// the point's area, and its hands take nothing, as a placement leaves them. Lockers, doors, cells, lifts, switches,
+/// state changers, papers and machine arms open as they were left (<see cref="RoomPieces"/>). When the room closes it keeps all of it in <see cref="HouseMemory"/>;
 /// characters that ride the lift away go to the room it opens (<see cref="LiftRiders"/>). Things are known by their
 /// object name, which the room's builder keeps unique within the room. A prop in no place (held, falling, worn, in an
 /// area that swallows what it gets) is not kept: it opens where the room first had it.

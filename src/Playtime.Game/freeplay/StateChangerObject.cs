@@ -29,7 +29,10 @@ public sealed class StateChangerObject : Behaviour
     public bool isLopping;
     public bool isPlaying;
 
-    private int StateCount => isSpriteBased ? arrayOfSpritesToChangeWith.Length : arrayOfAnimatioinClips.Length;
+    public int StateCount => isSpriteBased ? arrayOfSpritesToChangeWith.Length : arrayOfAnimatioinClips.Length;
+
+    /// <summary>The index of the state shown by the last tap, or -1 while it shows the state it was built with.</summary>
+    public int Shown => isFirstTime && touchCount >= 1 && touchCount <= StateCount ? touchCount - 1 : -1;
 
     protected override void Start()
     {
@@ -41,6 +44,21 @@ public sealed class StateChangerObject : Behaviour
             a.Loop = true;
             a.Volume = 0.3f;
         });
+    }
+
+    /// <summary>
+    /// Shows state <paramref name="k"/> at once, as the tap that showed it left it (the next tap shows the one after):
+    /// a room that opens the way it was left. Asked before the first frame, the picture is drawn from the first frame
+    /// on (an animation once its animator is enabled). A state the prop does not have leaves it as it is.
+    /// </summary>
+    public void ShowAtOnce(int k)
+    {
+        if (k < 0 || k >= StateCount) return;
+        mySpriteRenderer ??= GetComponent<SpriteRenderer>();
+        myAnimator ??= GetComponent<AnimationPlayer>();
+        ShowState(k);
+        isFirstTime = true;
+        touchCount = k + 1;
     }
 
     protected override void OnEnable()

@@ -33,6 +33,12 @@ public sealed class SwitcherObject : Behaviour
     public bool isTapped;
 
     private BoxCollider2D? _box;
+    private bool _started;
+    // Set when the switch was put in a state at once: its first frame then keeps that state and starts its loop.
+    private bool _shownAtOnce;
+
+    /// <summary>Whether the switch is on (its first frame turns one built already on to on).</summary>
+    public bool IsOn => !touchCount || (!_started && !_shownAtOnce && isAlreadyOn);
 
     protected override void OnEnable()
     {
@@ -41,18 +47,8 @@ public sealed class SwitcherObject : Behaviour
             MainScript.OnMouseDown += Tapped;
             MainScript.OnMouseEnded += Up;
         }
-        if (!isTapped) return;
         // Re-enabled: the sound and the effects come back as the switch was left.
-        if (touchCount)
-        {
-            StopSound();
-            foreach (var ps in arrayOfParticleSystems) ps?.Stop();
-        }
-        else
-        {
-            audioSourceObject?.Play();
-            foreach (var ps in arrayOfParticleSystems) ps?.Play();
-        }
+        if (isTapped) ResumeAsLeft();
     }
 
     protected override void OnDisable()
@@ -63,7 +59,8 @@ public sealed class SwitcherObject : Behaviour
 
     protected override void Start()
     {
-        if (isAlreadyOn) touchCount = false;
+        if (isAlreadyOn && !_shownAtOnce) touchCount = false;
+        _started = true;
         audioSourceObject = GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>(a =>
         {
             a.PlayOnAwake = false;
@@ -72,6 +69,37 @@ public sealed class SwitcherObject : Behaviour
         });
         _box = GetComponent<BoxCollider2D>();
         if (_box != null) _box.IsTrigger = true;
+        if (_shownAtOnce) ResumeAsLeft();
+    }
+
+    /// <summary>
+    /// The switch on or off at once, as a tap would leave it but without the tap's sound: a room that opens the way
+    /// it was left. Its objects are flipped only if the state changes; a looping switch left on plays its loop and
+    /// its effects again (from its first frame, when asked before it). A one-shot effect switch is never on.
+    /// </summary>
+    public void ShowAtOnce(bool on)
+    {
+        if (on == IsOn || (on && isParticleSystemBased && !isParticleLoopBased)) return;
+        if (!isParticleSystemBased)
+            foreach (var o in arrayOfToTurnOn) o?.SetActive(!o.ActiveSelf);
+        touchCount = !on;
+        isTapped = true;
+        _shownAtOnce = true;
+        if (_started) ResumeAsLeft();
+    }
+
+    private void ResumeAsLeft()
+    {
+        if (touchCount)
+        {
+            StopSound();
+            foreach (var ps in arrayOfParticleSystems) ps?.Stop();
+            return;
+        }
+        // A loop that is on plays its clip (the one a tap gave it, or, shown at once, the one a tap would give it).
+        if (isParticleLoopBased && audioSourceObject != null) audioSourceObject.Clip = tappingSound;
+        audioSourceObject?.Play();
+        foreach (var ps in arrayOfParticleSystems) ps?.Play();
     }
 
     public void Tapped(Vector3 loc)

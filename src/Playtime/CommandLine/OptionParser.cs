@@ -218,6 +218,19 @@ public static class OptionParser
                                 touch flags left set and memory (with --seed; exit 3 when something was found)
           --help, --version
 
+        Script commands, one a line (# starts a comment; times in seconds; X Y of tap and drag in screen pixels):
+          wait S, tap X Y, tap-object NAME, tap-button TYPE.OPERATION [N],
+          drag X1 Y1 X2 Y2 S, drag-object NAME to NAME2 S, place-object NAME on NAME2 S (NAME's pivot let go on
+          NAME2's centre), press-object NAME, move-to NAME S, release (a drag held between other lines),
+          scrub-object NAME over NAME2 S, key NAME, set-key KEY VALUE, shot FILE, dump FILE, expect-scene N|NAME,
+          expect-key KEY VALUE, expect-log TEXT, quit, and
+          expect-object NAME active | inactive | in NAME2 | not in NAME2 | at X Y [WITHIN] | TYPE.MEMBER VALUE
+                                (X Y in world units, WITHIN 0.25 unless given; MEMBER a public field or property
+                                of the object's component TYPE, or a path into it (SpriteRenderer.Color.A); a
+                                number matches within 0.01, "> N" and "< N" above and below; a NAME with a / is
+                                the end of a path of names: Mummy/PlacingObjectForLeftHand; NAME at DX DY in a
+                                command that presses on NAME presses DX DY world units from its centre)
+
         Exit codes: 0 done, 1 the program failed, 2 bad options, settings or script, 3 a script expectation failed.
         """;
 }

@@ -7,9 +7,28 @@ using Playtime.Platform.UI;
 
 namespace Playtime.Scripting;
 
-/// <summary>Where an object is on the screen: its collider, else its UI rectangle, else its sprite.</summary>
+/// <summary>Where an object is on the screen: its collider, else its UI rectangle, else its sprite, else its position.</summary>
 public static class ObjectLocator
 {
+    /// <summary>
+    /// The object a script names: by its name, or, for a name with a '/', by the end of its path of names
+    /// ("Mummy/PlacingObjectForLeftHand": the left hand of the mummy, when every character has one). Active objects only, unless
+    /// <paramref name="includeInactive"/>; the first in hierarchy order.
+    /// </summary>
+    public static SceneObject? Find(GameHost host, string name, bool includeInactive = false)
+    {
+        if (!name.Contains('/', StringComparison.Ordinal))
+            return includeInactive ? host.World.AllObjects(true).FirstOrDefault(o => o.Name == name) : host.World.FindByName(name);
+        string last = name[(name.LastIndexOf('/') + 1)..];
+        foreach (var o in host.World.AllObjects(includeInactive))
+        {
+            if (o.Name != last) continue;
+            var path = SceneDump.PathOf(o);
+            if (path == name || path.EndsWith("/" + name, StringComparison.Ordinal)) return o;
+        }
+        return null;
+    }
+
     /// <summary>The object's screen rectangle, or null with the reason in <paramref name="why"/>.</summary>
     public static ScreenRect? ScreenBounds(GameHost host, SceneObject obj, out string why)
     {
@@ -21,19 +40,16 @@ public static class ObjectLocator
             why = "its UI rectangle is on no active canvas";
             return null;
         }
-        var world = collider ?? SpriteBounds(obj);
-        if (world != null)
+        var camera = host.MainCamera;
+        if (camera == null)
         {
-            var camera = host.MainCamera;
-            if (camera == null)
-            {
-                why = "there is no active camera to place it on the screen";
-                return null;
-            }
-            return WorldToScreen(camera, world.Value);
+            why = "there is no active camera to place it on the screen";
+            return null;
         }
-        why = "it has no collider, UI rectangle or sprite";
-        return null;
+        if ((collider ?? SpriteBounds(obj)) is { } world) return WorldToScreen(camera, world);
+        // Nothing to see or touch (a seat's point, a standing point): the place it marks.
+        var at = camera.WorldToScreenPoint(obj.Transform.Position);
+        return new ScreenRect(at, at);
     }
 
     /// <summary>An element's rectangle on the screen, or null when it is on no active canvas.</summary>

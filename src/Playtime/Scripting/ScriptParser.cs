@@ -22,7 +22,7 @@ public static class ScriptParser
     public const double MaxSeconds = 3600;
 
     public const string Commands =
-        "wait, tap, tap-object, tap-button, drag, drag-object, scrub-object, key, set-key, shot, dump, expect-scene, expect-key, expect-log, quit";
+        "wait, tap, tap-object, tap-button, drag, drag-object, place-object, press-object, move-to, release, scrub-object, key, set-key, shot, dump, expect-scene, expect-key, expect-log, expect-object, quit";
 
     private static readonly Dictionary<string, Key> KeyNames = new(StringComparer.OrdinalIgnoreCase)
     {
@@ -104,7 +104,12 @@ public static class ScriptParser
                 Count(args, 2, "tap needs a screen pixel X Y, like: tap 640 360");
                 return new TapCommand(line, new Vector2(Coordinate(args[0], "X"), Coordinate(args[1], "Y")));
             case "tap-object":
-                return new TapObjectCommand(line, Name(rest, "tap-object needs the name of an object"));
+            {
+                var (name, offset) = WithOffset(args);
+                return name != null
+                    ? new TapObjectCommand(line, name, offset)
+                    : new TapObjectCommand(line, Name(rest, "tap-object needs the name of an object"));
+            }
             case "tap-button":
             {
                 if (args.Count is < 1 or > 2) throw new LineError("tap-button needs TYPE.OPERATION and an optional whole number, like: tap-button selectionscreen.makeup");
@@ -120,13 +125,31 @@ public static class ScriptParser
                     new Vector2(Coordinate(args[2], "X2"), Coordinate(args[3], "Y2")), Seconds(args[4], "drag"));
             case "drag-object":
             {
-                var (a, b, s) = TwoNames(args, "to", "drag-object needs NAME to NAME2 SECONDS, like: drag-object candy to bowl 1");
-                return new DragObjectCommand(line, a, b, s);
+                var (a, grip, b, s) = TwoNames(args, "to", "drag-object needs NAME to NAME2 SECONDS, like: drag-object candy to bowl 1");
+                return new DragObjectCommand(line, a, b, s, grip);
             }
+            case "place-object":
+            {
+                var (a, grip, b, s) = TwoNames(args, "on", "place-object needs NAME on NAME2 SECONDS, like: place-object pumpkin on bench 1");
+                return new PlaceObjectCommand(line, a, b, s, grip);
+            }
+            case "press-object":
+            {
+                var (name, grip) = WithOffset(args);
+                return new PressObjectCommand(line, name ?? Name(rest, "press-object needs the name of an object"), grip);
+            }
+            case "move-to":
+            {
+                if (args.Count < 2) throw new LineError("move-to needs NAME SECONDS, like: move-to bowl 1");
+                return new MoveToCommand(line, string.Join(" ", args.Take(args.Count - 1)), Seconds(args[^1], "move-to"));
+            }
+            case "release":
+                Count(args, 0, "release takes nothing after it");
+                return new ReleaseCommand(line);
             case "scrub-object":
             {
-                var (a, b, s) = TwoNames(args, "over", "scrub-object needs NAME over NAME2 SECONDS, like: scrub-object brush over face 3");
-                return new ScrubObjectCommand(line, a, b, s);
+                var (a, grip, b, s) = TwoNames(args, "over", "scrub-object needs NAME over NAME2 SECONDS, like: scrub-object brush over face 3");
+                return new ScrubObjectCommand(line, a, b, s, grip);
             }
             case "key":
                 Count(args, 1, $"key needs a key name ({string.Join(", ", KeyNames.Keys)})");
@@ -150,12 +173,57 @@ public static class ScriptParser
                 return new ExpectKeyCommand(line, args[0], Integer(args[1], "the value"));
             case "expect-log":
                 return new ExpectLogCommand(line, Name(rest, "expect-log needs the text to look for"));
+            case "expect-object":
+                return ExpectObject(line, args);
             case "quit":
                 Count(args, 0, "quit takes nothing after it");
                 return new QuitCommand(line);
             default:
                 throw new LineError($"\"{verb}\" is not a command (the commands are {Commands})");
         }
+    }
+
+    /// <summary>The distance from the position expect-object accepts when the line gives none, in world units.</summary>
+    public const float DefaultWithin = 0.25f;
+
+    private const string ExpectObjectForms =
+        "expect-object needs NAME and what to expect: active, inactive, in NAME2, not in NAME2, at X Y [WITHIN], or TYPE.MEMBER VALUE";
+
+    /// <summary>expect-object NAME CHECK: the name is one word (in double quotes when it has spaces).</summary>
+    private static ExpectObjectCommand ExpectObject(int line, List<string> args)
+    {
+        if (args.Count < 2) throw new LineError(ExpectObjectForms);
+        string name = args[0];
+        var rest = args.Skip(1).ToList();
+        string Holder(int from) => rest.Count > from ? string.Join(" ", rest.Skip(from)) : throw new LineError(ExpectObjectForms);
+        ObjectExpectation expected = rest[0].ToLowerInvariant() switch
+        {
+            "active" when rest.Count == 1 => new ActiveExpectation(true),
+            "inactive" when rest.Count == 1 => new ActiveExpectation(false),
+            "in" => new InsideExpectation(Holder(1), true),
+            "not" when rest.Count > 1 && rest[1] == "in" => new InsideExpectation(Holder(2), false),
+            "at" when rest.Count is 3 or 4 => new PositionExpectation(
+                new Vector2(WorldCoordinate(rest[1], "X"), WorldCoordinate(rest[2], "Y")),
+                rest.Count == 4 ? Distance(rest[3]) : DefaultWithin),
+            _ when rest.Count >= 2 && rest[0].IndexOf('.') is > 0 and var dot && dot < rest[0].Length - 1 =>
+                new MemberExpectation(rest[0][..dot], rest[0][(dot + 1)..], string.Join(" ", rest.Skip(1))),
+            _ => throw new LineError(ExpectObjectForms),
+        };
+        return new ExpectObjectCommand(line, name, expected);
+    }
+
+    private static float WorldCoordinate(string s, string what)
+    {
+        if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
+            throw new LineError($"{what}: \"{s}\" is not a number of world units");
+        return v;
+    }
+
+    private static float Distance(string s)
+    {
+        if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || v < 0)
+            throw new LineError($"WITHIN: \"{s}\" is not a distance in world units");
+        return v;
     }
 
     /// <summary>Drops a '#' comment: one at the start or after a space, outside double quotes.</summary>
@@ -205,14 +273,28 @@ public static class ScriptParser
         return s;
     }
 
-    private static (string, string, double) TwoNames(List<string> args, string word, string expected)
+    private static (string, Vector2, string, double) TwoNames(List<string> args, string word, string expected)
     {
         if (args.Count < 4) throw new LineError(expected);
         int at = args.IndexOf(word, 1);
         if (at < 1 || at >= args.Count - 2) throw new LineError(expected);
-        string first = string.Join(" ", args.Take(at));
+        var (named, grip) = WithOffset(args.Take(at).ToList());
+        string first = named ?? string.Join(" ", args.Take(at));
         string second = string.Join(" ", args.Skip(at + 1).Take(args.Count - at - 2));
-        return (first, second, Seconds(args[^1], "the time"));
+        return (first, grip, second, Seconds(args[^1], "the time"));
+    }
+
+    /// <summary>
+    /// "NAME at DX DY": a press beside the object's centre, DX DY world units away (the frame of a lift beside what
+    /// stands in it, a doll's head above what its hands hold). The name, or null when the words end in no offset.
+    /// </summary>
+    private static (string? Name, Vector2 Offset) WithOffset(List<string> words)
+    {
+        if (words.Count >= 4 && words[^3] == "at"
+            && float.TryParse(words[^2], NumberStyles.Float, CultureInfo.InvariantCulture, out var dx) && float.IsFinite(dx)
+            && float.TryParse(words[^1], NumberStyles.Float, CultureInfo.InvariantCulture, out var dy) && float.IsFinite(dy))
+            return (string.Join(" ", words.Take(words.Count - 3)), new Vector2(dx, dy));
+        return (null, Vector2.Zero);
     }
 
     private static void Count(List<string> args, int n, string expected)

@@ -24,6 +24,7 @@ public sealed class ScriptRunner
     private readonly IScriptTarget _target;
     private readonly string _source;
     private int _logCursor;
+    private int _line;
 
     public ScriptRunner(IScriptTarget target, string source = "script")
     {
@@ -42,6 +43,7 @@ public sealed class ScriptRunner
         {
             if (_target.Closed) return new ScriptOutcome(ExitCodes.Failed, $"{_source} line {command.Line}: the window was closed before the script ended");
             CommandStarting?.Invoke(command);
+            _line = command.Line;
             try
             {
                 if (!Execute(command)) break;
@@ -71,16 +73,26 @@ public sealed class ScriptRunner
         {
             case WaitCommand c: Steps(StepsFor(c.Seconds)); break;
             case TapCommand c: Tap(c.At); break;
-            case TapObjectCommand c: Tap(Locate(c.Name, "tap-object").Center); break;
+            case TapObjectCommand c: Tap(PressPoint(c.Name, c.Offset, "tap-object")); break;
             case TapButtonCommand c: Tap(LocateButton(c)); break;
             case DragCommand c: Drag(c.From, c.To, c.Seconds); break;
             case DragObjectCommand c:
             {
-                var from = Locate(c.Name, "drag-object").Center;
+                var from = PressPoint(c.Name, c.Grip, "drag-object");
                 var to = Locate(c.Target, "drag-object").Center;
                 Drag(from, to, c.Seconds);
                 break;
             }
+            case PlaceObjectCommand c: Place(c); break;
+            case PressObjectCommand c:
+                _target.Input.Press(PressPoint(c.Name, c.Grip, "press-object"));
+                _target.Step();
+                break;
+            case MoveToCommand c: MoveTo(Locate(c.Name, "move-to").Center, c.Seconds); break;
+            case ReleaseCommand:
+                _target.Input.Release();
+                _target.Step();
+                break;
             case ScrubObjectCommand c: Scrub(c); break;
             case KeyCommand c: PressKey(c.Key); break;
             case SetKeyCommand c: _target.Host.Store.SetInt(c.Key, c.Value); break;
@@ -89,10 +101,25 @@ public sealed class ScriptRunner
             case ExpectSceneCommand c: ExpectScene(c.Scene); break;
             case ExpectKeyCommand c: ExpectKey(c.Key, c.Value); break;
             case ExpectLogCommand c: ExpectLog(c.Text); break;
+            case ExpectObjectCommand c: ExpectObject(c); break;
             case QuitCommand: return false;
             default: throw new InvalidOperationException($"Unknown script command {command.GetType().Name}.");
         }
         return true;
+    }
+
+    /// <summary>Where a press on the object lands: its centre, moved by <paramref name="offset"/> world units (y up).</summary>
+    private Vector2 PressPoint(string name, Vector2 offset, string verb)
+    {
+        var centre = Locate(name, verb).Center;
+        if (offset == Vector2.Zero) return centre;
+        var camera = _target.Host.MainCamera;
+        var obj = ObjectLocator.Find(_target.Host, name)!;
+        if (camera == null || obj.GetComponent<RectTransform>() != null)
+            throw new ExpectationFailed($"{verb}: \"{name}\" is not in the world, so a press beside it in world units has no place");
+        var at = centre + new Vector2(offset.X, -offset.Y) * camera.PixelsPerUnit;
+        WarnOffScreen(at, $"{verb} presses beside \"{name}\"");
+        return at;
     }
 
     private int StepsFor(double seconds) => (int)Math.Round(seconds / _target.StepSeconds);
@@ -125,10 +152,38 @@ public sealed class ScriptRunner
         _target.Step();
     }
 
+    /// <summary>
+    /// Presses on the object and carries it so that its own position (its pivot: the feet of a prop that stands)
+    /// ends on the centre of the target, keeping the grip: what was held at its middle is let go with its feet there.
+    /// </summary>
+    private void Place(PlaceObjectCommand c)
+    {
+        var grip = PressPoint(c.Name, c.Grip, "place-object");
+        var to = Locate(c.Target, "place-object").Center;
+        var camera = _target.Host.MainCamera;
+        var obj = ObjectLocator.Find(_target.Host, c.Name)!;
+        // An element of the UI has no pivot in the world: its middle is what is put there.
+        var pivot = camera == null || obj.GetComponent<RectTransform>() != null ? grip : camera.WorldToScreenPoint(obj.Transform.Position);
+        Drag(grip, to + (grip - pivot), c.Seconds);
+    }
+
+    /// <summary>Moves the pointer from where it is to <paramref name="to"/> over the time, held or not as it is.</summary>
+    private void MoveTo(Vector2 to, double seconds)
+    {
+        var input = _target.Input;
+        var from = input.PointerPosition;
+        int steps = Math.Max(1, StepsFor(seconds));
+        for (int i = 1; i <= steps; i++)
+        {
+            input.MovePointer(Vector2.Lerp(from, to, (float)i / steps));
+            _target.Step();
+        }
+    }
+
     /// <summary>Presses on the tool, brushes back and forth over the whole area in rows, releases.</summary>
     private void Scrub(ScrubObjectCommand c)
     {
-        var tool = Locate(c.Name, "scrub-object").Center;
+        var tool = PressPoint(c.Name, c.Grip, "scrub-object");
         var area = Locate(c.Area, "scrub-object");
         var input = _target.Input;
         input.Press(tool);
@@ -233,13 +288,25 @@ public sealed class ScriptRunner
         throw new ExpectationFailed($"expected a log line containing \"{text}\" {where}, found {found}");
     }
 
+    private void ExpectObject(ExpectObjectCommand c)
+    {
+        var host = _target.Host;
+        // The active object of that name first (as tap-object finds it), else a hidden one: a prop shut in a
+        // cupboard is hidden with it.
+        var obj = ObjectLocator.Find(host, c.Name) ?? ObjectLocator.Find(host, c.Name, includeInactive: true);
+        if (obj == null)
+            throw new ExpectationFailed($"expect-object: there is no object named \"{c.Name}\" in scene {host.Scenes.ActiveSceneNumber} \"{host.Scenes.ActiveSceneName}\"");
+        if (ObjectChecks.Failure(obj, c.Expected) is { } found)
+            throw new ExpectationFailed($"expect-object: expected \"{c.Name}\" {ObjectChecks.Describe(c.Expected)}, found {found}");
+    }
+
     private ScreenRect Locate(string name, string verb)
     {
         var host = _target.Host;
-        var obj = host.World.FindByName(name);
+        var obj = ObjectLocator.Find(host, name);
         if (obj == null)
         {
-            var inactive = host.World.AllObjects(includeInactive: true).FirstOrDefault(o => o.Name == name);
+            var inactive = ObjectLocator.Find(host, name, includeInactive: true);
             throw new ExpectationFailed(inactive != null
                 ? $"{verb}: the object \"{name}\" is not active"
                 : $"{verb}: there is no object named \"{name}\" in scene {host.Scenes.ActiveSceneNumber} \"{host.Scenes.ActiveSceneName}\"");
@@ -248,7 +315,16 @@ public sealed class ScriptRunner
             throw new ExpectationFailed($"{verb}: the button \"{name}\" is not interactable");
         var rect = ObjectLocator.ScreenBounds(host, obj, out var why);
         if (rect == null) throw new ExpectationFailed($"{verb}: the object \"{name}\" cannot be found on the screen: {why}");
+        WarnOffScreen(rect.Value.Center, $"{verb} presses \"{name}\"");
         return rect.Value;
+    }
+
+    /// <summary>A finger cannot press beside the screen: a script that does plays at one screen size only, and is told so.</summary>
+    private void WarnOffScreen(Vector2 at, string what)
+    {
+        var screen = _target.Host.Screen;
+        if (at.X >= 0 && at.Y >= 0 && at.X < screen.Width && at.Y < screen.Height) return;
+        Log.Warning($"{_source} line {_line}: {what} off the screen, at {SceneDump.Format(at)} of a {screen.Width}x{screen.Height} screen");
     }
 
     private Vector2 LocateButton(TapButtonCommand c)

@@ -205,16 +205,21 @@ public sealed class HouseCharactersTests : IDisposable
         Assert.InRange(mummy.Transform.Position.X, 3.5f, 4.5f);
     }
 
+    /// <summary>
+    /// A field that makes no sense (a dress out of range, a string where a state belongs, a picture the clock or the
+    /// paper does not have, an arm reaching nowhere) leaves its thing as built and the rest as left: the vampire's dress, the radio left on.
+    /// </summary>
     [Theory]
-    [InlineData("\"dress\": 99, \"shoes\": 1")]
-    [InlineData("\"dress\": -3, \"shoes\": \"red\"")]
-    [InlineData("\"dress\": 2.5, \"ground\": \"Nowhere\", \"x\": 0, \"y\": -3.6")]
-    [InlineData("\"dress\": 1e40, \"ground\": \"Floor\", \"x\": \"far\", \"y\": -3.6")]
-    public void AFileNamingADressOutOfRangeLeavesTheCharacterAsBuilt(string fields)
+    [InlineData("\"dress\": 99, \"shoes\": 1", "\"Lamp\": { \"on\": \"yes\" }", "\"Clock\": { \"shown\": 9 }", "\"picture\": 9, \"alpha\": 0.5", "\"x\": 1e39, \"y\": 1")]
+    [InlineData("\"dress\": -3, \"shoes\": \"red\"", "\"Lamp\": { \"on\": 1 }", "\"Clock\": { \"shown\": -1 }", "\"picture\": 1, \"alpha\": 5", "\"x\": 1")]
+    [InlineData("\"dress\": 2.5, \"ground\": \"Nowhere\", \"x\": 0, \"y\": -3.6", "\"Lamp\": true", "\"Clock\": { \"shown\": 2.5 }", "\"picture\": \"cat\", \"alpha\": 0.5", "\"x\": \"left\", \"y\": 1")]
+    [InlineData("\"dress\": 1e40, \"ground\": \"Floor\", \"x\": \"far\", \"y\": -3.6", "\"Lamp\": {}", "\"Clock\": { \"shown\": \"2\" }", "\"alpha\": 0.5", "\"x\": null, \"y\": 1")]
+    public void AFieldThatMakesNoSenseLeavesItsThingAsBuiltAndTheRestAsLeft(string fields, string lamp, string clock, string paper, string arm)
     {
         Directory.CreateDirectory(_folder);
         File.WriteAllText(HouseFilePath, "{ \"version\": 1, \"rooms\": { \"Hall\": { \"props\": {}, \"characters\": { \"Witch\": { "
-            + fields + " }, \"Vampire\": 7 } } } }");
+            + fields + " }, \"Vampire\": 7 } }, \"Bedroom\": { \"switches\": { \"Radio\": { \"on\": true }, " + lamp
+            + " }, \"changers\": { " + clock + " } }, \"Attic\": { \"papers\": { \"Drawing\": { " + paper + " } }, \"arms\": { \"ClawArm\": { " + arm + " } } } } }");
         var host = Run();
         Assert.Empty(Errors(host));
         var witch = Character("Witch");
@@ -224,6 +229,19 @@ public sealed class HouseCharactersTests : IDisposable
         Assert.Equal(1, Character("Vampire").currentDressNumber);
         // Shoes that make sense are still put on.
         Assert.Equal(fields.Contains("\"shoes\": 1") ? 1 : 0, witch.currentShoesNumber);
+
+        Reopen(host, RoomNames.Bedroom);
+        Assert.Empty(Errors(host));
+        Assert.True(ScenePlay.Named("RadioNotes").ActiveInHierarchy);
+        Assert.Null(SceneObject.Find("LampLight"));
+        var changer = ScenePlay.Named("Clock").GetComponent<StateChangerObject>()!;
+        Assert.Equal(-1, changer.Shown);
+        changer.ShowNextState();
+        Assert.Same(changer.arrayOfSpritesToChangeWith[0], changer.mySpriteRenderer!.Sprite);
+
+        Reopen(host, RoomNames.Attic);
+        Assert.Equal(0.2f, ScenePlay.Named("Drawing").GetComponent<Playtime.Platform.Rendering.SpriteRenderer>()!.Color.A, 3);
+        Assert.Equal(new Vector2(4.2f, 1.3f), ScenePlay.Named("ClawArm").GetComponent<HingeMachinesObjects>()!.Reach);
     }
 
     [Fact]

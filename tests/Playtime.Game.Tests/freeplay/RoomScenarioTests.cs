@@ -92,6 +92,26 @@ public class RoomScenarioTests
     }
 
     [Fact]
+    public void AnOpenDoorsArrowShowsOnlyWhileTheDoorIsInView()
+    {
+        var host = Open(RoomNames.Hall);
+        host.Advance(3.6f);
+        var door = ScenePlay.Only<DoorScripts>();
+        door.openTheDoor();
+        var arrow = door.nextButton!;
+        var image = arrow.SceneObject.GetComponent<Playtime.Platform.UI.UIImage>()!;
+        foreach (var (x, seen) in new[] { (20f, true), (-20f, false), (20f, true) })
+        {
+            CameraController.instance!.ShowAt(x);
+            host.Advance(0.1f);
+            Assert.True(arrow.SceneObject.ActiveInHierarchy);
+            Assert.Equal(seen, image.Enabled && arrow.Enabled);
+        }
+        ScenePlay.Tap(host, arrow);
+        Assert.True(door.stop);
+    }
+
+    [Fact]
     public void AChildPlaysInTheHallAndGoesOnToTheKitchen()
     {
         var host = Open(RoomNames.Hall);

@@ -56,6 +56,24 @@ public class StateChangerTests
         Assert.Equal(expected.Split(' ')[^1], Shown(telly));
     }
 
+    [Theory]
+    [InlineData(true, 1, "1", "2")]
+    [InlineData(false, 2, "Ghosts", "News")]
+    [InlineData(true, 3, "off", "0")]
+    [InlineData(false, -1, "Idle", "News")]
+    public void ShownAtOnceBeforeItsFirstFrameAPropShowsThatStateAndStepsOnFromIt(bool pictures, int state, string first, string afterATap)
+    {
+        StateChangerObject telly = null!;
+        var room = Room.Open(h =>
+        {
+            telly = Telly(h, pictures);
+            telly.ShowAtOnce(state);
+        });
+        Assert.Equal(first, Shown(telly));
+        room.Tap(At);
+        Assert.Equal(afterATap, Shown(telly));
+    }
+
     [Fact]
     public void ATapWhileATransitionOwnsTheTouchChangesNothing()
     {

@@ -78,6 +78,42 @@ public class SwitcherTests
         Assert.False(lamp.audioSourceObject!.IsPlaying);
     }
 
+    [Fact]
+    public void ShownAtOnceBeforeItsFirstFrameASwitchKeepsThatStateWithoutATapSoundAndALoopLeftOnPlays()
+    {
+        // Built on, shown off: its first frame does not turn it on again.
+        SwitcherObject lamp = null!;
+        SceneObject light = null!;
+        var room = Room.Open(h =>
+        {
+            light = new SceneObject(h, "Glow");
+            lamp = Switch(h, light, s => { s.isAlreadyOn = true; s.isParticleLoopBased = false; });
+            h.Store.SetInt("Music", 1);
+            lamp.ShowAtOnce(false);
+        });
+        Assert.False(light.ActiveSelf);
+        Assert.True(lamp.touchCount);
+        Assert.Empty(lamp.audioSourceObject!.OneShots);
+        room.Tap(At);
+        Assert.True(light.ActiveSelf);
+
+        // A looping effect shown on plays its loop and its effects from its first frame; a tap turns it off as ever.
+        SwitcherObject fire = null!;
+        ParticleSystem flames = null!;
+        room = Room.Open(h =>
+        {
+            flames = new SceneObject(h, "Flames").AddComponent<ParticleSystem>(p => p.Looping = true);
+            fire = Switch(h, Light(h), s => { s.isParticleSystemBased = true; s.arrayOfParticleSystems = new[] { flames }; });
+            fire.ShowAtOnce(true);
+        });
+        Assert.True(flames.IsPlaying);
+        Assert.True(fire.audioSourceObject!.IsPlaying);
+        Assert.Equal("click", fire.audioSourceObject.Clip?.Name);
+        room.Tap(At);
+        Assert.False(flames.IsPlaying);
+        Assert.False(fire.audioSourceObject.IsPlaying);
+    }
+
     [Theory]
     [InlineData(null, 0)]
     [InlineData(0, 0)]
