@@ -141,7 +141,7 @@ public static class BedroomSceneBuilder
         room.Prop("Slippers", "bedroom/slippers", new Vector2(-7.4f, -4.5f));
         room.Prop("PictureBook", "bedroom/book", new Vector2(-4.4f, -1.25f));
         room.Prop("BedroomGhost", "hall/ghost_plush", new Vector2(13.6f, -3.7f));
-        room.Prop("BedroomPumpkin", "hall/pumpkin_mini", new Vector2(6.2f, -4.4f));
+        room.Prop("BedroomPumpkin", "hall/pumpkin_mini", new Vector2(5.8f, -4.4f));
         room.Prop("BedroomCandle", "hall/candle", new Vector2(-0.6f, -1.0f));
 
         // First visit: a hand lays the teddy on the pillow.
