@@ -85,7 +85,7 @@ public static class HallSceneBuilder
         room.Prop("RainBoots", "hall/boots", new Vector2(-16.9f, -2.7f));
         room.Prop("Umbrella", "hall/umbrella", new Vector2(-13.6f, -3.3f));
         room.Prop("Broom", "hall/broom", new Vector2(-12.8f, -2.8f));
-        room.Prop("JackOLantern", "hall/jack", new Vector2(-4.2f, -3.3f));
+        room.Prop("JackOLantern", "hall/jack", new Vector2(-4.2f, -4.0f));
         room.Prop("BlackCat", "hall/cat_toy", new Vector2(1.7f, -4.4f));
         room.Prop("Lantern", "hall/lantern", new Vector2(7.7f, -0.88f));
         room.Prop("Candle", "hall/candle", new Vector2(8.9f, -0.88f));
@@ -93,12 +93,13 @@ public static class HallSceneBuilder
         room.Prop("MiniPumpkin", "hall/pumpkin_mini", new Vector2(13.4f, -4.5f));
         room.Prop("BatPlush", "hall/bat_plush", new Vector2(17.4f, 2.45f));
 
-        // First visit: a hand drags the pumpkin onto the bench.
-        var hand = kit.WorldHintHand("HintHand", new Vector2(-4.2f, -2.6f), scale: 0.9f);
+        // First visit: a hand drags the pumpkin onto the bench. The pumpkin stands well forward, so it hides nothing in the
+        // lift beside it.
+        var hand = kit.WorldHintHand("HintHand", new Vector2(-4.2f, -3.3f), scale: 0.9f);
         hand.AddComponent<RoomHintHand>(h =>
         {
             h.visitedKey = "hallvisit";
-            h.from = new Vector3(-4.2f, -2.6f, 0);
+            h.from = new Vector3(-4.2f, -3.3f, 0);
             h.to = new Vector3(-7.2f, -1.2f, 0);
         });
 

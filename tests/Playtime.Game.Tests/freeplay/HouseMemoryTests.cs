@@ -215,10 +215,10 @@ public sealed class HouseMemoryTests : IDisposable
         // A grown-up puts the house back while the kitchen is open: leaving it keeps nothing either.
         HouseMemory.PutHouseBack();
         Reopen(host);
-        AssertAt(new Vector2(-4.2f, -3.3f), Feet("JackOLantern"));
+        AssertAt(new Vector2(-4.2f, -4.0f), Feet("JackOLantern"));
         Assert.DoesNotContain("Kitchen", File.ReadAllText(HouseFilePath));
         host.Shutdown();
         Run();
-        AssertAt(new Vector2(-4.2f, -3.3f), Feet("JackOLantern"));
+        AssertAt(new Vector2(-4.2f, -4.0f), Feet("JackOLantern"));
     }
 }
