@@ -30,7 +30,7 @@ public sealed class HouseFileProgramTests : IDisposable
     public void QuittingInARoomWritesWhereThePropsWereLeft()
     {
         // After the intro the hall shows the front door; the jack-o'-lantern goes onto the bench, then the run ends.
-        Run("wait 4\ndrag 760 517 627 394 0.6\nwait 1\nexpect-log BenchSeats holds JackOLantern\n");
+        Run("wait 4\ndrag 760 564 627 394 0.6\nwait 1\nexpect-log BenchSeats holds JackOLantern\n");
         var house = File.ReadAllText(Path.Combine(_dir, "house.json"));
         Assert.Contains("\"JackOLantern\"", house);
         Assert.Contains("\"area\": \"BenchSeats\"", house);
