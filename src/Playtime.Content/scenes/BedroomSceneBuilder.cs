@@ -64,14 +64,16 @@ public static class BedroomSceneBuilder
         pillow.SceneObject.AddComponent<PlacementChime>(c => c.sound = "sparkle");
         // A character laid there lies with its head on the pillow.
         CharacterKit.Bed(room, pillow);
-        room.Ground("Quilt", -4.4f, -1.25f, new Bounds2D(new Vector2(-6.0f, -1.45f), new Vector2(-2.9f, -0.95f)), bed.Transform);
+        var quilt = room.Ground("Quilt", -4.4f, -1.25f, new Bounds2D(new Vector2(-6.0f, -1.45f), new Vector2(-2.9f, -0.95f)), bed.Transform);
         kit.Box(bed.SceneObject, size: new Vector2(5.2f, 2.6f)).Offset = new Vector2(0f, 1.4f);
         bed.SceneObject.AddComponent<HandlingBedIssue>(b => b.myChild = pillow.arrayOfPoints[0]);
         // The quilt once more over a doll lying there, so it is tucked in: at the order of what the doll holds, and
         // made before it, so the doll's toy stays in sight on top.
         room.Furniture("BedQuilt", "bedroom/bed_quilt", Vector2.Zero, order: bed.SortingOrder + CharacterKit.Depth, parent: bed.Transform);
         bed.SceneObject.AddComponent<WorldButton>().AddBinding(sounds, nameof(RoomSounds.Tap));
-        bed.SceneObject.AddComponent<TapBounce>(b => b.squash = 0.95f);
+        var bounce = bed.SceneObject.AddComponent<TapBounce>(b => b.squash = 0.95f);
+        // The quilt lies over the bed and takes the taps on its top: the bed bounces for those too.
+        quilt.GetComponent<WorldButton>()?.AddBinding(bounce, nameof(TapBounce.Bounce));
 
         // The night stand with the lamp: a tap lights it and its glow, the next puts it out.
         var stand = room.Furniture("NightStand", "bedroom/nightstand", new Vector2(-1.2f, -2.5f));

@@ -35,6 +35,23 @@ public class UpstairsScenarioTests
     }
 
     [Fact]
+    public void ATapOnTheQuiltBouncesTheBedItLiesOn()
+    {
+        var host = Open(RoomNames.Bedroom);
+        host.Advance(1f);
+        var bed = ScenePlay.Named("Bed").Transform;
+        var rest = bed.LocalScale;
+        // Beside the picture book lying in the middle of the quilt.
+        var quilt = new Vector2(ScenePlay.Named("Quilt").GetComponent<Collider2D>()!.Bounds.Max.X - 0.3f, Middle("Quilt").Y);
+        CameraController.instance!.ShowAt(quilt.X);
+        host.Advance(0.3f);
+        TapAt(host, quilt);
+        Assert.True(bed.LocalScale.Y < rest.Y);
+        host.Advance(0.5f);
+        Assert.Equal(rest.Y, bed.LocalScale.Y, 3);
+    }
+
+    [Fact]
     public void AChildPlaysInTheBedroomAndClimbsToTheAttic()
     {
         var host = Open(RoomNames.Bedroom);

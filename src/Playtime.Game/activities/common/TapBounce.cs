@@ -13,7 +13,10 @@ public sealed class TapBounce : Behaviour
 
     protected override void Start() => _rest = Transform.LocalScale;
 
-    protected override void OnPointerDown()
+    protected override void OnPointerDown() => Bounce();
+
+    /// <summary>Squashes and springs back; also bound to what lies on the sprite and takes its taps (a bed's quilt).</summary>
+    public void Bounce()
     {
         Tween.KillTweensOf(Transform);
         Transform.LocalScale = _rest * squash;
