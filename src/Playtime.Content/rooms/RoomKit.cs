@@ -318,6 +318,26 @@ public sealed class RoomKit
         return door;
     }
 
+    /// <summary>
+    /// A piece on the wall that steps through its pictures ART_0 .. ART_(count-1) with each tap, back to ART_0 after
+    /// the last, with the room's tap sound (the clock, the television).
+    /// </summary>
+    public SpriteRenderer PictureCycler(string name, string art, int count, Vector2 feet, int order = 2)
+    {
+        var piece = Furniture(name, art + "_0", feet, order);
+        Kit.Box(piece.SceneObject);
+        var next = new Sprite[count];
+        for (int k = 0; k < count; k++) next[k] = Kit.Host.Assets.Sprite($"{art}_{(k + 1) % count}", Feet);
+        piece.SceneObject.AddComponent<StateChangerObject>(s =>
+        {
+            s.isSpriteBased = true;
+            s.arrayOfSpritesToChangeWith = next;
+        });
+        var sounds = Kit.Host.World.FindObjectOfType<RoomSounds>(false);
+        if (sounds != null) piece.SceneObject.AddComponent<WorldButton>().AddBinding(sounds, nameof(RoomSounds.Tap));
+        return piece;
+    }
+
     /// <summary>Doors draw just in front of the backdrop, behind furniture and props.</summary>
     public const int DoorOrder = 1;
 

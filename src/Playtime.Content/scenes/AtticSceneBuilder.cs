@@ -69,18 +69,7 @@ public static class AtticSceneBuilder
         var web = room.Furniture("Cobweb", "attic/web", new Vector2(-8.45f, 1.42f), order: 1);
 
         // The television: each tap changes the picture.
-        var tv = room.Furniture("Television", "attic/tv_0", new Vector2(-3.5f, -2.5f));
-        kit.Box(tv.SceneObject);
-        tv.SceneObject.AddComponent<StateChangerObject>(s =>
-        {
-            s.isSpriteBased = true;
-            s.arrayOfSpritesToChangeWith = new[]
-            {
-                host.Assets.Sprite("attic/tv_1", RoomKit.Feet), host.Assets.Sprite("attic/tv_2", RoomKit.Feet),
-                host.Assets.Sprite("attic/tv_3", RoomKit.Feet), host.Assets.Sprite("attic/tv_0", RoomKit.Feet),
-            };
-        });
-        tv.SceneObject.AddComponent<WorldButton>().AddBinding(sounds, nameof(RoomSounds.Tap));
+        room.PictureCycler("Television", "attic/tv", 4, new Vector2(-3.5f, -2.5f));
 
         // The claw arm: dragged, its claw reaches after the finger and the two pieces bend to follow.
         room.Furniture("ClawBase", "attic/claw_base", new Vector2(2.5f, -2.5f), order: 6);

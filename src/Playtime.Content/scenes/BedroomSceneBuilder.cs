@@ -118,18 +118,7 @@ public static class BedroomSceneBuilder
         CharacterKit.Seat(room, cushion);
 
         // The clock on the wall: each tap moves it on through the night.
-        var clock = room.Furniture("Clock", "bedroom/clock_0", new Vector2(12.4f, -0.2f), order: 1);
-        kit.Box(clock.SceneObject);
-        clock.SceneObject.AddComponent<StateChangerObject>(s =>
-        {
-            s.isSpriteBased = true;
-            s.arrayOfSpritesToChangeWith = new[]
-            {
-                host.Assets.Sprite("bedroom/clock_1", RoomKit.Feet), host.Assets.Sprite("bedroom/clock_2", RoomKit.Feet),
-                host.Assets.Sprite("bedroom/clock_3", RoomKit.Feet), host.Assets.Sprite("bedroom/clock_0", RoomKit.Feet),
-            };
-        });
-        clock.SceneObject.AddComponent<WorldButton>().AddBinding(sounds, nameof(RoomSounds.Tap));
+        room.PictureCycler("Clock", "bedroom/clock", 4, new Vector2(12.4f, -0.2f), order: 1);
 
         // The props: clothes on the shelves, a book at the foot of the quilt (clear of a doll laid in the bed), socks by the
         // bed, a candle by the lamp, toys about the room.
