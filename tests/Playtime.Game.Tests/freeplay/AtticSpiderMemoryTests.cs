@@ -11,15 +11,8 @@ namespace Playtime.Game.Tests.Freeplay;
 
 /// <summary>The attic's spider on its thread across visits: hung in the cobweb, it is found there again, still tied to the beam.</summary>
 [Collection("host")]
-public sealed class AtticSpiderMemoryTests : IDisposable
+public sealed class AtticSpiderMemoryTests : HouseFolderTests
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "playtime-attic-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
-
     private static Vector2 Feet(string prop)
     {
         var p = ScenePlay.Named(prop).Transform.Position;
@@ -29,7 +22,7 @@ public sealed class AtticSpiderMemoryTests : IDisposable
     [Fact]
     public void ASpiderLeftInTheCobwebIsThereOnTheNextVisitOnItsThreadAndGoesBackToIt()
     {
-        var host = HouseVisits.Run(_folder, RoomNames.Attic);
+        var host = Run(RoomNames.Attic);
         RoomScenarioTests.Carry(host, "Spider", new Vector2(-8.0f, 2.8f));
         Assert.Equal("SpiderWebPoint0", ScenePlay.Named("Spider").Transform.Parent?.SceneObject.Name);
 

@@ -20,20 +20,8 @@ namespace Playtime.Game.Tests.Freeplay;
 /// hands hold, and takes a character that rides the lift to the room the lift opens.
 /// </summary>
 [Collection("host")]
-public sealed class HouseCharactersTests : IDisposable
+public sealed class HouseCharactersTests : HouseFolderTests
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "playtime-house-" + Guid.NewGuid().ToString("N"));
-    private string HouseFilePath => Path.Combine(_folder, HouseFile.FileName);
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
-
-    private HeadlessHost Run(string room = RoomNames.Hall) => HouseVisits.Run(_folder, room);
-
-    private static void Reopen(HeadlessHost host, string room = RoomNames.Hall) => HouseVisits.Reopen(host, room);
-
     private static CharacterManager Character(string name) => HouseVisits.Character(name);
 
     private static int Shown(SceneObject[] list) => Array.FindIndex(list, o => o.ActiveSelf);
@@ -216,7 +204,7 @@ public sealed class HouseCharactersTests : IDisposable
     [InlineData("\"dress\": 1e40, \"ground\": \"Floor\", \"x\": \"far\", \"y\": -3.6", "\"Lamp\": {}", "\"Clock\": { \"shown\": \"2\" }", "\"alpha\": 0.5", "\"x\": null, \"y\": 1")]
     public void AFieldThatMakesNoSenseLeavesItsThingAsBuiltAndTheRestAsLeft(string fields, string lamp, string clock, string paper, string arm)
     {
-        Directory.CreateDirectory(_folder);
+        Directory.CreateDirectory(Folder);
         File.WriteAllText(HouseFilePath, "{ \"version\": 1, \"rooms\": { \"Hall\": { \"props\": {}, \"characters\": { \"Witch\": { "
             + fields + " }, \"Vampire\": 7 } }, \"Bedroom\": { \"switches\": { \"Radio\": { \"on\": true }, " + lamp
             + " }, \"changers\": { " + clock + " } }, \"Attic\": { \"papers\": { \"Drawing\": { " + paper + " } }, \"arms\": { \"ClawArm\": { " + arm + " } } } } }");
@@ -247,7 +235,7 @@ public sealed class HouseCharactersTests : IDisposable
     [Fact]
     public void AFileOfTheFirstKindWithNoCharactersOpensThemAsBuilt()
     {
-        Directory.CreateDirectory(_folder);
+        Directory.CreateDirectory(Folder);
         File.WriteAllText(HouseFilePath, """
             { "version": 1, "rooms": { "Hall": { "props": { "Broom": { "ground": "Floor", "x": -2.5, "y": -3.6 } },
                                                  "lockers": {} } } }

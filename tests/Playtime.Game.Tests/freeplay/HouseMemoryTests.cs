@@ -14,20 +14,8 @@ namespace Playtime.Game.Tests.Freeplay;
 
 /// <summary>The house keeps where things were left: across a room's visits, across runs, through damaged files and a reset.</summary>
 [Collection("host")]
-public sealed class HouseMemoryTests : IDisposable
+public sealed class HouseMemoryTests : HouseFolderTests
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "playtime-house-" + Guid.NewGuid().ToString("N"));
-    private string HouseFilePath => Path.Combine(_folder, HouseFile.FileName);
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
-
-    private HeadlessHost Run(string room = RoomNames.Hall) => HouseVisits.Run(_folder, room);
-
-    private static void Reopen(HeadlessHost host, string room = RoomNames.Hall) => HouseVisits.Reopen(host, room);
-
     private static void Carry(HeadlessHost host, string prop, Vector2 feet) => RoomScenarioTests.Carry(host, prop, feet);
 
     private static string? PlaceOf(string prop) => ScenePlay.Named(prop).Transform.Parent?.SceneObject.Name;
@@ -108,7 +96,7 @@ public sealed class HouseMemoryTests : IDisposable
     [InlineData("{ \"version\": 1, \"rooms\": { \"Hall\": { \"props\": { \"Broom\": { \"area\": \"BenchSeats\", \"point\": \"first\", \"x\": 0, \"y\": 0 } } } } }")]
     public void ADamagedEmptyOrOtherVersionFileGivesAFreshHouseWithOneErrorLine(string content)
     {
-        Directory.CreateDirectory(_folder);
+        Directory.CreateDirectory(Folder);
         File.WriteAllText(HouseFilePath, content);
         var host = Run();
         var error = Assert.Single(Errors(host));
@@ -116,7 +104,7 @@ public sealed class HouseMemoryTests : IDisposable
         Assert.Equal("CoatStandHooksPoint2", PlaceOf("WitchHat"));
         AssertAt(new Vector2(-12.8f, -2.8f), Feet("Broom"));
         // The damaged file is kept aside, never deleted, and the house is saved afresh.
-        var kept = Assert.Single(Directory.GetFiles(_folder, HouseFile.FileName + ".damaged-*"));
+        var kept = Assert.Single(Directory.GetFiles(Folder, HouseFile.FileName + ".damaged-*"));
         Assert.Equal(content, File.ReadAllText(kept));
         Carry(host, "Broom", new Vector2(-11.1f, 0.9f));
         Reopen(host);
@@ -127,7 +115,7 @@ public sealed class HouseMemoryTests : IDisposable
     [Fact]
     public void AFileWrittenBeforeHandsSeatsDoorsAndLiftsWereKeptOpensTheRestAsLeft()
     {
-        Directory.CreateDirectory(_folder);
+        Directory.CreateDirectory(Folder);
         // As the game wrote it before: a prop in a hand was kept by the hand's name, which every character shares.
         File.WriteAllText(HouseFilePath, """
             { "version": 1, "rooms": { "Hall": {
@@ -165,7 +153,7 @@ public sealed class HouseMemoryTests : IDisposable
     [Fact]
     public void AFileThatNamesThingsNoLongerThereOpensTheRestAsLeft()
     {
-        Directory.CreateDirectory(_folder);
+        Directory.CreateDirectory(Folder);
         File.WriteAllText(HouseFilePath, """
             { "version": 1, "rooms": { "Hall": { "props": {
                 "Broom": { "ground": "Floor", "x": -2.5, "y": -3.6, "extra": { "later": 1 } },

@@ -12,15 +12,8 @@ namespace Playtime.Game.Tests.Freeplay;
 
 /// <summary>Lockers, doors, cells, lifts, switches and state changers open the way they were left, drawn so from the room's first frame.</summary>
 [Collection("host")]
-public sealed class HousePiecesTests : IDisposable
+public sealed class HousePiecesTests : HouseFolderTests
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "playtime-house-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
-
     /// <summary>The names of the objects whose sprites the frame draws.</summary>
     private static HashSet<string> Drawn(GameHost host)
     {
@@ -52,7 +45,7 @@ public sealed class HousePiecesTests : IDisposable
     [Fact]
     public void ATrunkCellAndDoorLeftOpenAreDrawnOpenFromTheFirstFrameAndShutOnesShut()
     {
-        var host = HouseVisits.Run(_folder, RoomNames.Attic);
+        var host = Run(RoomNames.Attic);
         Piece<LockerObject>("Trunk").CurrentState = lockerState.open;
         Piece<CellDoorHandler>("Cell").UnlockCell();
         Piece<DoorScripts>("BedroomDoor").openTheDoor();
@@ -80,7 +73,7 @@ public sealed class HousePiecesTests : IDisposable
     [Fact]
     public void ALiftLeftShutStaysShutAndOneLeftOpenStaysOpenThroughTheIntroAndItsFirstFrame()
     {
-        var host = HouseVisits.Run(_folder);
+        var host = Run();
         host.Advance(2.2f);
         var lift = Piece<ElevatorHandling>("Lift");
         ScenePlay.Tap(host, lift);
@@ -123,7 +116,7 @@ public sealed class HousePiecesTests : IDisposable
     [Fact]
     public void ALampLeftLitAClockAndTelevisionAtAPictureADrawingAndTheClawArmAreDrawnSoFromTheFirstFrameAndInTheNextRun()
     {
-        var host = HouseVisits.Run(_folder, RoomNames.Bedroom);
+        var host = Run(RoomNames.Bedroom);
         KeyValues.SetInt(SwitcherObject.MusicKey, 1);
         Piece<SwitcherObject>("Lamp").CustomCallFromOthers();
         Piece<SwitcherObject>("Radio").CustomCallFromOthers();
@@ -176,7 +169,7 @@ public sealed class HousePiecesTests : IDisposable
 
         // The next run opens the attic's television at its picture, and steps on from there, and the drawing as it was.
         host.Shutdown();
-        host = HouseVisits.Run(_folder, RoomNames.Attic);
+        host = Run(RoomNames.Attic);
         Assert.Same(State("Television", 0), Picture("Television"));
         paper = Piece<ForPaperCollision>("Drawing");
         Assert.Same(paper.myChangingImages[2], paper.myRenderer!.Sprite);
@@ -194,11 +187,11 @@ public sealed class HousePiecesTests : IDisposable
     [Fact]
     public void AFileWithoutSwitchesOrChangersOpensThemAsBuilt()
     {
-        Directory.CreateDirectory(_folder);
-        File.WriteAllText(Path.Combine(_folder, HouseFile.FileName), """
+        Directory.CreateDirectory(Folder);
+        File.WriteAllText(HouseFilePath, """
             { "version": 1, "rooms": { "Bedroom": { "props": {}, "characters": {}, "lockers": {}, "doors": {} } } }
             """);
-        var host = HouseVisits.Run(_folder, RoomNames.Bedroom);
+        var host = Run(RoomNames.Bedroom);
         Assert.Empty(HouseVisits.Errors(host));
         var drawn = Drawn(host);
         Assert.DoesNotContain("LampLight", drawn);
