@@ -245,15 +245,6 @@ public class ElevatorTests
         room.Host.StepOnce();
         room.Host.Advance(2.5f);
 
-        Assert.Null(MainScript.OnMouseDown);
-        Assert.Null(MainScript.OnMouseMoved);
-        Assert.Null(MainScript.OnMouseEnded);
-        var flags = GameManager.Instance;
-        Assert.False(flags.ForUI);
-        Assert.False(flags.ForMiniGame);
-        Assert.False(flags.ForLift);
-        Assert.False(CameraController.stop);
-        Assert.False(ItemMover.stop);
-        Assert.Null(ItemMover.selectedItem);
+        RoomScenarioTests.AssertNothingLeftBehind();
     }
 }

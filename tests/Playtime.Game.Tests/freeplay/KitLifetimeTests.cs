@@ -54,12 +54,6 @@ public class KitLifetimeTests
         input.Release();
         room.Host.Advance(1f);
 
-        Assert.Null(CharacterBarController.instance);
-        Assert.Null(MainScript.OnMouseDown);
-        Assert.Null(MainScript.OnMouseMoved);
-        Assert.Null(MainScript.OnMouseEnded);
-        Assert.Null(ItemMover.selectedItem);
-        Assert.False(ItemMover.stop);
-        Assert.False(CameraController.stop);
+        RoomScenarioTests.AssertNothingLeftBehind();
     }
 }

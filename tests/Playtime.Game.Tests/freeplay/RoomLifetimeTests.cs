@@ -38,12 +38,7 @@ public class RoomLifetimeTests
         input.Release();
         room.Host.Advance(0.2f);
 
-        Assert.Null(MainScript.OnMouseDown);
-        Assert.Null(MainScript.OnMouseMoved);
-        Assert.Null(MainScript.OnMouseEnded);
-        Assert.Null(ItemMover.selectedItem);
-        Assert.False(ItemMover.stop);
-        Assert.False(CameraController.stop);
+        RoomScenarioTests.AssertNothingLeftBehind();
     }
 
     [Theory]
@@ -81,12 +76,6 @@ public class RoomLifetimeTests
         input.Release();
         room.Host.Advance(0.2f);
 
-        Assert.Null(MainScript.OnMouseDown);
-        Assert.Null(MainScript.OnMouseMoved);
-        Assert.Null(MainScript.OnMouseEnded);
-        Assert.Null(ItemMover.selectedItem);
-        Assert.False(ItemMover.stop);
-        Assert.False(CameraController.stop);
-        Assert.False(GameManager.Instance.ForUI || GameManager.Instance.ForMiniGame || GameManager.Instance.ForLift);
+        RoomScenarioTests.AssertNothingLeftBehind();
     }
 }

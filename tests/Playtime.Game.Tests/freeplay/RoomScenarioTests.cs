@@ -76,6 +76,25 @@ public class RoomScenarioTests
         Assert.False(CameraController.stop);
     }
 
+    /// <summary>
+    /// A closed room left nothing in the kit's class-wide fields: no touch handler subscribed, no handle on a destroyed
+    /// component, no touch held or blocked, no flag set.
+    /// </summary>
+    internal static void AssertNothingLeftBehind()
+    {
+        Assert.Null(MainScript.OnMouseDown);
+        Assert.Null(MainScript.OnMouseMoved);
+        Assert.Null(MainScript.OnMouseEnded);
+        Assert.Null(MainScript.instance);
+        Assert.Null(CameraController.instance);
+        Assert.Null(ItemMover.instance);
+        Assert.Null(CharacterBarController.instance);
+        Assert.Null(SplashController.instance);
+        AssertTouchesFree();
+        var flags = GameManager.Instance;
+        Assert.False(flags.ForUI || flags.ForMiniGame || flags.ForLift);
+    }
+
     [Fact]
     public void TheFirstVisitsHintHandHidesWhileTheCharacterBarIsOut()
     {
@@ -289,10 +308,7 @@ public class RoomScenarioTests
         host.ScriptedInput.SetKey(Key.Escape, false);
         host.StepOnce();
         Assert.Equal(SceneNumbers.Selection, host.Scenes.ActiveSceneNumber);
-        Assert.Null(MainScript.OnMouseDown);
-        Assert.Null(MainScript.OnMouseMoved);
-        Assert.Null(MainScript.OnMouseEnded);
-        AssertTouchesFree();
+        AssertNothingLeftBehind();
     }
 
     [Fact]

@@ -91,18 +91,7 @@ public class RoomWayHomeTests
 
         Assert.Equal(SceneNumbers.Selection, host.Scenes.ActiveSceneNumber);
         // Nothing of the room holds the touch on the selection screen, and the house card opens the hall as built.
-        AssertTouchesFree();
-        Assert.False(GameManager.TouchTaken);
-        Assert.False(GameManager.Instance.ForLift);
+        AssertNothingLeftBehind();
         Assert.Null(RoomEntrance.arrival);
-        // Every class-wide handle and event list of the kit is empty again.
-        Assert.Null(MainScript.OnMouseDown);
-        Assert.Null(MainScript.OnMouseMoved);
-        Assert.Null(MainScript.OnMouseEnded);
-        Assert.Null(MainScript.instance);
-        Assert.Null(CameraController.instance);
-        Assert.Null(ItemMover.instance);
-        Assert.Null(CharacterBarController.instance);
-        Assert.Null(SplashController.instance);
     }
 }
