@@ -25,11 +25,10 @@ public class CharacterPoseTests
         return host;
     }
 
-    private static CharacterManager Character(HeadlessHost host, string name) => CharacterRoomTests.Character(host, name);
 
     /// <summary>Carries a character by its middle with its feet to a world point.</summary>
     private static void Carry(HeadlessHost host, CharacterManager c, Vector2 feet) =>
-        CharacterRoomTests.Carry(host, c.SceneObject, feet, gripHeight: 0.6f);
+        RoomScenarioTests.Carry(host, c.SceneObject, feet, gripHeight: 0.6f);
 
     private static Vector2 XY(Transform t) => new(t.Position.X, t.Position.Y);
 
@@ -75,7 +74,7 @@ public class CharacterPoseTests
     public void ACharacterSatOnASeatSitsThereInItsSeatedPicturesAndStandsAgainWhenTakenAway(string room, string seat, int point)
     {
         var host = OpenWithBar(room);
-        var witch = Character(host, "Witch");
+        var witch = HouseVisits.Character("Witch");
         var at = Point(seat, point);
         ToTheFloor(host, witch, at.X);
         Carry(host, witch, at);
@@ -103,15 +102,15 @@ public class CharacterPoseTests
     public void ADollDressedWhileSeatedWearsTheNewDressAndShoesSeated()
     {
         var host = OpenWithBar(RoomNames.Hall);
-        var witch = Character(host, "Witch");
+        var witch = HouseVisits.Character("Witch");
         var seat = Point("BenchSeats", 0);
         ToTheFloor(host, witch, seat.X);
         Carry(host, witch, seat);
         CharacterRoomTests.PressBarButton(host);
 
         var middle = witch.GetComponent<BoxCollider2D>()!.Bounds.Center;
-        CharacterRoomTests.Carry(host, ScenePlay.Named("Dress2"), middle - new Vector2(0f, 0.3f));
-        CharacterRoomTests.Carry(host, ScenePlay.Named("Shoes3"), middle - new Vector2(0f, 0.3f));
+        RoomScenarioTests.Carry(host, ScenePlay.Named("Dress2"), middle - new Vector2(0f, 0.3f));
+        RoomScenarioTests.Carry(host, ScenePlay.Named("Shoes3"), middle - new Vector2(0f, 0.3f));
         Assert.Equal(2, witch.currentDressNumber);
         Assert.Equal(3, witch.currentShoesNumber);
         Assert.Equal(CharacterKit.SitPose, Pose(witch));
@@ -127,7 +126,7 @@ public class CharacterPoseTests
     public void ACharacterLaidOnThePillowLiesInTheBedWhichGivesBackItsColliderWhenSheIsTakenOut()
     {
         var host = OpenWithBar(RoomNames.Bedroom);
-        var ghost = Character(host, "LittleGhost");
+        var ghost = HouseVisits.Character("LittleGhost");
         var bed = ScenePlay.Named("Bed").GetComponent<BoxCollider2D>()!;
         var pillow = ScenePlay.Named("BedPillow").GetComponent<Collider2D>()!.Bounds;
         ToTheFloor(host, ghost, -5f);
@@ -186,7 +185,7 @@ public class CharacterPoseTests
         host.Advance(2.5f);
         var lift = ScenePlay.Only<ElevatorHandling>();
         var inside = lift.arrayOfAreaUnderConsidration[0];
-        var vampire = Character(host, "Vampire");
+        var vampire = HouseVisits.Character("Vampire");
         Assert.Contains(inside, vampire.arrayOfAreasToCollideWith);
         var point = Point("LiftFloor");
         // The lift of the bedroom stands at the far left: the room is panned there first.
@@ -226,7 +225,7 @@ public class CharacterPoseTests
     public void APropGivenToADollStandingInFrontOfTheBenchGoesIntoItsHandNotOntoTheBench()
     {
         var host = OpenWithBar(RoomNames.Hall);
-        var mummy = Character(host, "Mummy");
+        var mummy = HouseVisits.Character("Mummy");
         ToTheFloor(host, mummy, -6f);
         var hand = mummy.arrayOfHands[0]!;
         // Her hand reaches over the front of the bench's seats.
@@ -241,16 +240,16 @@ public class CharacterPoseTests
     public void APropHeldBeforeSittingDownStaysInTheHandOverTheDressAndMovesWithIt()
     {
         var host = OpenWithBar(RoomNames.Kitchen);
-        var mummy = Character(host, "Mummy");
+        var mummy = HouseVisits.Character("Mummy");
         ToTheFloor(host, mummy, -1.5f);
         var hand = mummy.arrayOfHands[1]!;
         var standingHand = hand.LocalPosition;
         var cat = ScenePlay.Named("KitchenCat");
-        CharacterRoomTests.Carry(host, cat, XY(hand.GetChild(0)), gripHeight: 0.1f);
+        RoomScenarioTests.Carry(host, cat, XY(hand.GetChild(0)), gripHeight: 0.1f);
         Assert.Same(hand.GetChild(0), cat.Transform.Parent);
 
         // Sat down by her head, clear of the cat.
-        CharacterRoomTests.Carry(host, mummy.SceneObject, Point("RightChairSeat"), gripHeight: 0.9f);
+        RoomScenarioTests.Carry(host, mummy.SceneObject, Point("RightChairSeat"), gripHeight: 0.9f);
         Assert.Equal(CharacterKit.SitPose, Pose(mummy));
         Assert.Same(hand.GetChild(0), cat.Transform.Parent);
         Assert.True(hand.LocalPosition.Y < standingHand.Y - 0.5f);
@@ -259,7 +258,7 @@ public class CharacterPoseTests
         // Seated, her hands take nothing more.
         Assert.False(hand.SceneObject.GetComponent<Collider2D>()!.Enabled);
 
-        CharacterRoomTests.Carry(host, mummy.SceneObject, new Vector2(1f, RoomKit.FloorTop - 0.3f), gripHeight: 0.9f);
+        RoomScenarioTests.Carry(host, mummy.SceneObject, new Vector2(1f, RoomKit.FloorTop - 0.3f), gripHeight: 0.9f);
         AssertStanding(mummy);
         Assert.Same(hand.GetChild(0), cat.Transform.Parent);
         Assert.Equal(standingHand.Y, hand.LocalPosition.Y, 3);

@@ -19,31 +19,7 @@ public class CharacterRoomTests
 {
     private static HeadlessHost Open(string scene) => RoomScenarioTests.Open(scene);
 
-    private static Vector2 Screen(HeadlessHost host, Vector2 world) => host.MainCamera!.WorldToScreenPoint(new Vector3(world, 0));
-
     private static Vector2 Feet(CharacterManager c) => new(c.Transform.Position.X, c.Transform.Position.Y);
-
-    /// <summary>Takes a thing by the middle of its collider and lets it go with its feet at a world point.</summary>
-    internal static void Carry(HeadlessHost host, Platform.Objects.SceneObject o, Vector2 feet, float gripHeight = 0.5f)
-    {
-        var bounds = o.GetComponent<Collider2D>()!.Bounds;
-        var grip = new Vector2(bounds.Center.X, bounds.Min.Y + bounds.Size.Y * gripHeight);
-        var lift = grip - new Vector2(o.Transform.Position.X, o.Transform.Position.Y);
-        var input = host.ScriptedInput;
-        input.Press(Screen(host, grip));
-        host.StepOnce();
-        for (int i = 1; i <= 24; i++)
-        {
-            input.MovePointer(Vector2.Lerp(Screen(host, grip), Screen(host, feet + lift), i / 24f));
-            host.StepOnce();
-        }
-        input.Release();
-        host.Advance(0.8f);
-    }
-
-    /// <summary>A character, also while it stands in the closed (switched off) bar.</summary>
-    internal static CharacterManager Character(HeadlessHost host, string name) =>
-        host.World.AllObjects(includeInactive: true).Single(o => o.Name == name).GetComponent<CharacterManager>()!;
 
     internal static void PressBarButton(HeadlessHost host)
     {
@@ -60,7 +36,7 @@ public class CharacterRoomTests
         Assert.True(bar.stop);
         foreach (var (name, _) in CharacterKit.Characters)
         {
-            var c = Character(host, name);
+            var c = HouseVisits.Character(name);
             Assert.True(c.isInCharacterBar);
             Assert.Contains(c.Transform.Parent, bar.arrayOfStandingPoints);
             Assert.Single(c.arrayOfDress, d => d.ActiveSelf);
@@ -77,7 +53,7 @@ public class CharacterRoomTests
         var host = Open(RoomNames.Hall);
         host.Advance(3.6f);
         var bar = CharacterBarController.instance!;
-        var witch = Character(host, "Witch");
+        var witch = HouseVisits.Character("Witch");
         var dress = ScenePlay.Named("Dress2").GetComponent<ClothAttacherObjects>()!;
         Assert.Equal(0, witch.currentDressNumber);
 
@@ -86,7 +62,7 @@ public class CharacterRoomTests
         Assert.True(witch.isAllowToDrag);
 
         // Out of the bar and onto the floor, where she stands in the room at the size she had in the bar.
-        Carry(host, witch.SceneObject, new Vector2(-1.2f, -2.6f));
+        RoomScenarioTests.Carry(host, witch.SceneObject, new Vector2(-1.2f, -2.6f));
         Assert.False(witch.isInCharacterBar);
         Assert.Equal(-1, Array.IndexOf(bar.arrayOfStandingPoints, witch.Transform.Parent));
         Assert.Equal(SortingLayers.Default, witch.GetComponentInChildren<SpriteRenderer>()!.SortingLayerName);
@@ -96,7 +72,7 @@ public class CharacterRoomTests
         // The bar goes away and the pumpkin dress is dropped on her: she wears it, and her robe lies folded instead.
         PressBarButton(host);
         Assert.True(bar.stop);
-        Carry(host, dress.SceneObject, standing + new Vector2(0f, 0.9f));
+        RoomScenarioTests.Carry(host, dress.SceneObject, standing + new Vector2(0f, 0.9f));
         Assert.Equal(2, witch.currentDressNumber);
         Assert.True(witch.arrayOfDress[2].ActiveSelf);
         Assert.False(witch.arrayOfDress[0].ActiveSelf);
@@ -109,7 +85,7 @@ public class CharacterRoomTests
         // Back into the open bar: a free standing point takes her, and she keeps her new dress.
         PressBarButton(host);
         var over = bar.Transform.Position;
-        Carry(host, witch.SceneObject, new Vector2(host.MainCamera!.Transform.Position.X + 2f, over.Y - 0.6f));
+        RoomScenarioTests.Carry(host, witch.SceneObject, new Vector2(host.MainCamera!.Transform.Position.X + 2f, over.Y - 0.6f));
         Assert.True(witch.isInCharacterBar);
         Assert.Contains(witch.Transform.Parent, bar.arrayOfStandingPoints);
         Assert.Equal(SortingLayers.CharacterLayer, witch.GetComponentInChildren<SpriteRenderer>()!.SortingLayerName);
@@ -125,19 +101,19 @@ public class CharacterRoomTests
         var host = Open(RoomNames.Hall);
         host.Advance(3.6f);
         var bar = CharacterBarController.instance!;
-        var witch = Character(host, "Witch");
+        var witch = HouseVisits.Character("Witch");
         PressBarButton(host);
-        Carry(host, witch.SceneObject, new Vector2(-1.2f, -2.6f));
+        RoomScenarioTests.Carry(host, witch.SceneObject, new Vector2(-1.2f, -2.6f));
         PressBarButton(host);
 
         var hand = witch.arrayOfHands[0]!;
         var cat = ScenePlay.Named("BlackCat");
-        Carry(host, cat, new Vector2(hand.Position.X, hand.Position.Y));
+        RoomScenarioTests.Carry(host, cat, new Vector2(hand.Position.X, hand.Position.Y));
         Assert.Same(hand.GetChild(0), cat.Transform.Parent);
 
         // Taken by her hat back into the bar, her hands are empty: the cat is in the room again, not in the bar.
         PressBarButton(host);
-        Carry(host, witch.SceneObject, new Vector2(host.MainCamera!.Transform.Position.X + 2f, bar.Transform.Position.Y - 0.6f), gripHeight: 0.85f);
+        RoomScenarioTests.Carry(host, witch.SceneObject, new Vector2(host.MainCamera!.Transform.Position.X + 2f, bar.Transform.Position.Y - 0.6f), gripHeight: 0.85f);
         host.Advance(1f);
         Assert.True(witch.isInCharacterBar);
         Assert.False(cat.Transform.IsChildOf(witch.Transform));
@@ -151,15 +127,15 @@ public class CharacterRoomTests
         var host = Open(RoomNames.Kitchen);
         host.Advance(1.5f);
         var bar = CharacterBarController.instance!;
-        var vampire = Character(host, "Vampire");
+        var vampire = HouseVisits.Character("Vampire");
         PressBarButton(host);
 
         var seat = ScenePlay.Named("LeftChairSeat").GetComponent<Collider2D>()!.Bounds.Center;
-        Carry(host, vampire.SceneObject, seat, gripHeight: 0.85f);
+        RoomScenarioTests.Carry(host, vampire.SceneObject, seat, gripHeight: 0.85f);
         Assert.Equal("LeftChairSeatPoint0", vampire.Transform.Parent?.SceneObject.Name);
         Assert.False(vampire.isInCharacterBar);
 
-        Carry(host, vampire.SceneObject, new Vector2(host.MainCamera!.Transform.Position.X - 3f, bar.Transform.Position.Y - 0.6f), gripHeight: 0.85f);
+        RoomScenarioTests.Carry(host, vampire.SceneObject, new Vector2(host.MainCamera!.Transform.Position.X - 3f, bar.Transform.Position.Y - 0.6f), gripHeight: 0.85f);
         Assert.True(vampire.isInCharacterBar);
         Assert.Contains(vampire.Transform.Parent, bar.arrayOfStandingPoints);
         Assert.Null(ItemMover.selectedItem);

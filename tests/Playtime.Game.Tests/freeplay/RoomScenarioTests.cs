@@ -33,10 +33,16 @@ public class RoomScenarioTests
     private static Vector2 Screen(HeadlessHost host, Vector2 world) => host.MainCamera!.WorldToScreenPoint(new Vector3(world, 0));
 
     /// <summary>Takes a prop by the middle of its picture and lets it go with its feet at a world point.</summary>
-    internal static void Carry(HeadlessHost host, string prop, Vector2 feet)
+    internal static void Carry(HeadlessHost host, string prop, Vector2 feet) => Carry(host, ScenePlay.Named(prop), feet);
+
+    /// <summary>
+    /// Takes a thing by its collider, <paramref name="gripHeight"/> of the way up (the middle by default), and lets it
+    /// go with its feet at a world point.
+    /// </summary>
+    internal static void Carry(HeadlessHost host, SceneObject o, Vector2 feet, float gripHeight = 0.5f)
     {
-        var o = ScenePlay.Named(prop);
-        var grip = o.GetComponent<Playtime.Platform.Physics.Collider2D>()!.Bounds.Center;
+        var bounds = o.GetComponent<Playtime.Platform.Physics.Collider2D>()!.Bounds;
+        var grip = new Vector2(bounds.Center.X, bounds.Min.Y + bounds.Size.Y * gripHeight);
         var lift = grip - new Vector2(o.Transform.Position.X, o.Transform.Position.Y);
         var input = host.ScriptedInput;
         input.Press(Screen(host, grip));
